@@ -1,0 +1,107 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace Quillex.App;
+
+/// <summary>The executable's switches. <see cref="Parse"/> never throws; a bad argument comes back as <see cref="error"/>.</summary>
+public sealed class CommandLine
+{
+    public const string usage =
+        "usage: Quillex [--headless] [--frames N] [--seed N] [--data-dir PATH] [--level N] [--scene NAME]\n" +
+        "               [--screenshot PATH] [--window WxH] [--autoplay] [--matches N] [--help]\n" +
+        "  --headless         run without a window (virtual clock, nothing drawn)\n" +
+        "  --frames N         run N frames, then exit 0\n" +
+        "  --seed N           seed the random source so a run can be replayed\n" +
+        "  --data-dir PATH    keep progress, logs and snapshots in PATH instead of the user data folder\n" +
+        "  --level N          start at level N (0 is the tutorial)\n" +
+        "  --scene NAME       start the named scene instead of the boot scene (Gallery, Physics, Showroom, ...)\n" +
+        "  --screenshot PATH  with --frames, save the last frame as a PNG (windowed only)\n" +
+        "  --window WxH       window size in pixels, default 540x960\n" +
+        "  --autoplay         let the player bot play\n" +
+        "  --matches N        with --autoplay, play N matches, print a summary and exit\n" +
+        "  --help             show this text";
+
+    public bool headless;
+    public int? frames;
+    public int? seed;
+    public string? dataDir;
+    public int? level;
+    public string? scene;
+    public string? screenshot;
+    public int width = 540;
+    public int height = 960;
+    public bool autoplay;
+    public int? matches;
+    public bool help;
+    public string? error;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return args[++i];
+                cl.error = $"{a} needs a value";
+                return null;
+            }
+            int? Int(int min)
+            {
+                string? v = Value();
+                if (v == null)
+                    return null;
+                if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min)
+                    return n;
+                cl.error = $"{a} expects a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not \"{v}\"";
+                return null;
+            }
+
+            switch (a)
+            {
+                case "--headless": cl.headless = true; break;
+                case "--frames": cl.frames = Int(1); break;
+                case "--seed": cl.seed = Int(int.MinValue); break;
+                case "--data-dir": cl.dataDir = Value(); break;
+                case "--level": cl.level = Int(0); break;
+                case "--scene": cl.scene = Value(); break;
+                case "--screenshot": cl.screenshot = Value(); break;
+                case "--autoplay": cl.autoplay = true; break;
+                case "--matches": cl.matches = Int(1); break;
+                case "--help" or "-h": cl.help = true; break;
+                case "--window":
+                {
+                    string? v = Value();
+                    if (v == null)
+                        break;
+                    string[] parts = v.ToLowerInvariant().Split('x');
+                    if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 160 && h >= 160 && w <= 8192 && h <= 8192)
+                    {
+                        cl.width = w;
+                        cl.height = h;
+                    }
+                    else
+                    {
+                        cl.error = $"--window expects WIDTHxHEIGHT such as 540x960, not \"{v}\"";
+                    }
+                    break;
+                }
+                default:
+                    cl.error = $"unknown argument \"{a}\"";
+                    break;
+            }
+            if (cl.error != null)
+                return cl;
+        }
+        if (cl.screenshot != null && cl.frames == null)
+            cl.error = "--screenshot needs --frames N to know which frame to save";
+        else if (cl.screenshot != null && cl.headless)
+            cl.error = "--screenshot needs a window; drop --headless (use a virtual screen such as xvfb-run)";
+        else if (cl.matches != null && !cl.autoplay)
+            cl.error = "--matches needs --autoplay";
+        return cl;
+    }
+}

@@ -1,0 +1,92 @@
+using System;
+using System.IO;
+using Quillex.Content.Scenes;
+using Quillex.Engine.Backends.Headless;
+using Quillex.Engine.Core;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.Storage;
+using Quillex.Game.Core;
+
+namespace Quillex.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CommandLine cl = CommandLine.Parse(args);
+        if (cl.help)
+        {
+            Console.WriteLine(CommandLine.usage);
+            return 0;
+        }
+        if (cl.error != null)
+        {
+            Console.Error.WriteLine("Quillex: " + cl.error);
+            Console.Error.WriteLine(CommandLine.usage);
+            return 2;
+        }
+
+        if (cl.dataDir != null)
+            DataFolder.Override(cl.dataDir);
+        try
+        {
+            DataFolder.Ensure();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Quillex: cannot use the data folder {DataFolder.path}: {e.Message}");
+            return 2;
+        }
+        Log.OpenFile(DataFolder.Combine("quillex.log"));
+        Log.Info($"Quillex {typeof(Program).Assembly.GetName().Version} starting; data folder {DataFolder.path}");
+
+        Rng.Seed(cl.seed ?? Environment.TickCount);
+        LaunchOptions.level = cl.level;
+        LaunchOptions.autoplay = cl.autoplay;
+        SceneCatalog.RegisterAll();
+
+        string startScene = cl.scene ?? SceneCatalog.LoadGame;
+        if (!SceneManager.IsRegistered(startScene))
+        {
+            Console.Error.WriteLine($"Quillex: unknown scene \"{startScene}\"; known scenes: {string.Join(", ", SceneManager.registeredNames)}");
+            return 2;
+        }
+
+        IPlatform platform;
+        if (cl.headless)
+        {
+            platform = new HeadlessPlatform(1f / 60f, cl.width, cl.height);
+        }
+        else
+        {
+            IPlatform? windowed = Platforms.CreateWindowed(cl.width, cl.height, out string? why);
+            if (windowed == null)
+            {
+                Console.Error.WriteLine($"Quillex: cannot open a window: {why}");
+                Console.Error.WriteLine("Try --headless, or run under a virtual screen: xvfb-run -a dotnet run --project src/Quillex.App");
+                return 1;
+            }
+            platform = windowed;
+        }
+
+        int code = 0;
+        try
+        {
+            GameLoop.Start(platform);
+            SceneManager.LoadScene(startScene);
+            GameLoop.Run(cl.frames ?? int.MaxValue);
+            if (cl.screenshot != null && !Platforms.SaveScreenshot(cl.screenshot, out string? shotError))
+            {
+                Console.Error.WriteLine($"Quillex: screenshot failed: {shotError}");
+                code = 1;
+            }
+        }
+        finally
+        {
+            GameLoop.Shutdown();
+            Log.Info("Quillex stopped.");
+            Log.CloseFile();
+        }
+        return code;
+    }
+}

@@ -1,0 +1,149 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Quillex.Engine.Core;
+using Quillex.Engine.Scenes;
+
+namespace Quillex.Engine.Timing;
+
+/// <summary>
+/// Runs timed sequences. A started sequence runs at once up to its first yield; afterwards frame and second waits
+/// resume after Update (<see cref="ResumeFrameWaits"/>) and end-of-frame waits after drawing
+/// (<see cref="ResumeEndOfFrame"/>). A sequence resumes at most once per phase per frame.
+/// </summary>
+public static class CoroutineScheduler
+{
+    static readonly List<Coroutine> running = new();
+    static bool inEndOfFrame;
+
+    public static int count => running.Count;
+
+    public static Coroutine Start(IEnumerator routine, Behaviour? owner)
+    {
+        var c = new Coroutine(routine, owner);
+        running.Add(c);
+        // A frame wait started now resumes next frame; an end-of-frame wait resumes this frame unless this is
+        // already the end-of-frame phase.
+        c.lastResumedFrame = Time.frameCount;
+        c.lastEndOfFrameResumed = inEndOfFrame ? Time.frameCount : -1;
+        Step(c);
+        return c;
+    }
+
+    public static void Stop(Coroutine? c)
+    {
+        if (c != null)
+            c.finished = true;
+    }
+
+    public static void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].owner == owner)
+                running[i].finished = true;
+    }
+
+    internal static void ResumeFrameWaits()
+    {
+        int frame = Time.frameCount;
+        for (int i = 0; i < running.Count; i++)
+        {
+            Coroutine c = running[i];
+            if (c.finished || c.atEndOfFrame || c.lastResumedFrame == frame)
+                continue;
+            if (c.waitingFor != null && !c.waitingFor.finished)
+                continue;
+            if (c.wait != null && c.wait.KeepWaiting)
+                continue;
+            c.lastResumedFrame = frame;
+            Step(c);
+        }
+        Compact();
+    }
+
+    internal static void ResumeEndOfFrame()
+    {
+        int frame = Time.frameCount;
+        inEndOfFrame = true;
+        try
+        {
+            for (int i = 0; i < running.Count; i++)
+            {
+                Coroutine c = running[i];
+                if (c.finished || !c.atEndOfFrame || c.lastEndOfFrameResumed == frame)
+                    continue;
+                c.lastEndOfFrameResumed = frame;
+                c.atEndOfFrame = false;
+                Step(c);
+            }
+        }
+        finally
+        {
+            inEndOfFrame = false;
+        }
+        Compact();
+    }
+
+    static void Step(Coroutine c)
+    {
+        c.wait = null;
+        c.waitingFor = null;
+        bool more;
+        try
+        {
+            more = c.routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            c.finished = true;
+            GameLoop.ReportException(e, c.owner);
+            return;
+        }
+        if (!more)
+        {
+            c.finished = true;
+            return;
+        }
+        switch (c.routine.Current)
+        {
+            case null:
+                break;
+            case WaitForEndOfFrame:
+                c.atEndOfFrame = true;
+                break;
+            case YieldInstruction wait:
+                c.wait = wait;
+                wait.Begin();
+                break;
+            case Coroutine other:
+                c.waitingFor = other;
+                break;
+            case IEnumerator nested:
+                c.waitingFor = Start(nested, c.owner);
+                break;
+            default:
+                Log.Warning($"A timed sequence yielded {c.routine.Current.GetType().Name}; treated as one frame.");
+                break;
+        }
+    }
+
+    static void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < running.Count; read++)
+        {
+            Coroutine c = running[read];
+            if (c.finished)
+                continue;
+            running[write++] = c;
+        }
+        if (write < running.Count)
+            running.RemoveRange(write, running.Count - write);
+    }
+
+    internal static void Clear()
+    {
+        running.Clear();
+        inEndOfFrame = false;
+    }
+}
