@@ -1,0 +1,51 @@
+using System;
+using Quillex.Engine.Scenes;
+
+namespace Quillex.Engine.Rendering;
+
+/// <summary>
+/// A picture kept on the CPU (rows from the top) and uploaded by the backend when drawn. Change
+/// <see cref="pixels"/> and call <see cref="Apply"/> to have the backend upload it again. Shared, never copied
+/// with objects. Headless runs never upload anything.
+/// </summary>
+public class Texture : ISharedAsset
+{
+    public Texture(int width, int height, string name = "texture")
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture {name} must have a positive size, not {width}x{height}.");
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        pixels = new Color32[width * height];
+    }
+
+    public string name { get; }
+
+    public int width { get; }
+
+    public int height { get; }
+
+    /// <summary>Row-major pixels, first row at the top.</summary>
+    public Color32[] pixels { get; }
+
+    /// <summary>Bilinear filtering (smooth) rather than nearest-pixel.</summary>
+    public bool bilinear = true;
+
+    /// <summary>Repeat the picture beyond 0 .. 1 texture coordinates (floors, tiles).</summary>
+    public bool repeat;
+
+    /// <summary>Bumped by <see cref="Apply"/>; the backend re-uploads when it changes.</summary>
+    public int version { get; private set; }
+
+    /// <summary>Backend-owned GPU handle; only the windowed backend reads or writes it.</summary>
+    public object? gpuHandle;
+
+    public Color32 GetPixel(int x, int y) => pixels[y * width + x];
+
+    public void SetPixel(int x, int y, Color32 c) => pixels[y * width + x] = c;
+
+    public void Apply() => version++;
+
+    public override string ToString() => $"Texture {name} {width}x{height}";
+}
