@@ -1,11 +1,20 @@
+using Quillex.Content.Boot;
 using Quillex.Engine.Scenes;
+using Quillex.Game.Core;
 
 namespace Quillex.Content.Scenes;
 
+/// <summary>"LoadGame": the objects that live for the whole run. The game state moves on to the first level.</summary>
 public static class BootScene
 {
     public static void Build()
     {
-        _ = new GameObject("BootScene");
+        var state = new GameObject("GameManager");
+        var gm = state.AddComponent<GameManager>();
+        GameStateData.Apply(gm);
+        state.AddComponent<SkinManager>().skins = SkinCatalogue.Create();
+        state.AddComponent<SaveDataManager>();
+
+        TransitionOverlay.Create();
     }
 }

@@ -1,0 +1,4 @@
+namespace Quillex.Game.Core;
+
+/// <summary>The player was hit.</summary>
+public delegate void OnPlayerDeath();
