@@ -144,8 +144,8 @@ public sealed class LevelInfo
     }
 
     /// <summary>Why this description cannot be set up against tables of these sizes, or null when it can.
-    /// Checks what the match set-up indexes: the arena, the colours, every spawn point, and that there is
-    /// someone to beat.</summary>
+    /// Checks what the match set-up indexes: the arena, the colours, every spawn point; and that there is someone
+    /// to beat and a ball on the player's side, as every generated level has.</summary>
     public string? FindMismatch(int arenaOptionsCount, int gameArenasCount)
     {
         if (selectedArena < 0 || selectedArena >= gameArenasCount)
@@ -162,6 +162,8 @@ public sealed class LevelInfo
             if (p < 0 || p >= enemySpawnPoints)
                 return $"enemy {i} stands on spawn point {p}, outside 0..{enemySpawnPoints - 1}";
         }
+        if (yourBalls is { Length: 0 })
+            return "the player's side has no ball";
         return FindBallMismatch(yourBalls, "player") ?? FindBallMismatch(enemyBalls, "enemy");
     }
 

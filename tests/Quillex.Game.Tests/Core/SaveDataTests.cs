@@ -1,0 +1,277 @@
+using System.IO;
+using System.Linq;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Quillex.Engine.Storage;
+using Quillex.Game.Core;
+using Xunit;
+
+namespace Quillex.Game.Tests.Core;
+
+public sealed class SaveDataTests
+{
+    static readonly string[] keyOrder =
+    {
+        "Version", "VibrationEnabled", "Level", "ChestProgress", "ArenaProgress", "ArenaIndex",
+        "CurrentLevelInfo", "SkinsInfo", "CurrentSkin",
+    };
+
+    static LevelInfo Description(int level, float aim = 4f, int tries = 1) => new()
+    {
+        level = level,
+        selectedArena = 2,
+        tries = tries,
+        arenaColorsIndex = 3,
+        yourBalls = new[] { new BallInfo { spawnPoint = 2 } },
+        enemyBalls = new[] { new BallInfo { spawnPoint = 0 } },
+        enemies = new[] { new EnemyInfo { speed = 7, strength = 2.5f, aimAccuracy = aim, spawnPoint = 1, enemySize = 1.25f } },
+    };
+
+    /// <summary>A well-formed progress file for <paramref name="level"/>, as the game would write it.</summary>
+    static string GoodFile(int level, string skin = "Default") => Json.ToJson(new SaveData
+    {
+        Version = "0.1.0",
+        VibrationEnabled = false,
+        Level = level,
+        ChestProgress = 4,
+        ArenaProgress = 2,
+        ArenaIndex = 1,
+        CurrentLevelInfo = Description(level),
+        SkinsInfo = new[] { new SkinInfo { name = "Default", unlocked = true }, new SkinInfo { name = "Viking", unlocked = true } },
+        CurrentSkin = skin,
+    });
+
+    [Fact]
+    public void ProgressSurvivesARestartInTheFilesOwnKeyOrder()
+    {
+        using var world = new CoreWorld();
+        world.configure = gm =>
+        {
+            gm.level = 5;
+            gm.preLoadedLevels = new[] { Description(5, aim: 4f, tries: 0) };
+        };
+        world.BootInto();
+        GameManager gm = world.gm;
+        Skin pirate = gm.GetComponent<SkinManager>()!.GetSkin("Pirate")!;
+        pirate.unlocked = true; // as a chest grants it
+        gm.vibrationEnabled = false;
+        GameManager.chestProgressNumber = 3;
+        GameManager.arenaProgressNumber = 2;
+        GameManager.arenaIndex = 1;
+        gm.SetCharacterSkin(pirate);
+
+        byte[] bytes = File.ReadAllBytes(world.dataFile);
+        string text = Encoding.UTF8.GetString(bytes);
+        Assert.NotEqual(0xEF, bytes[0]);
+        Assert.Contains("\n  \"Version\": ", text);
+        JsonElement file = world.ReadFile();
+        Assert.Equal(keyOrder, file.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(
+            new[] { "level", "selectedArena", "tries", "yourBalls", "enemyBalls", "maxballs", "enemies", "arenaColorsIndex" },
+            file.GetProperty("CurrentLevelInfo").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(AppVersion.text, file.GetProperty("Version").GetString());
+
+        world.Relaunch();
+        world.BootInto();
+        gm = world.gm;
+
+        Assert.False(gm.vibrationEnabled);
+        Assert.Equal(5, gm.level);
+        Assert.Equal((3, 2, 1), (GameManager.chestProgressNumber, GameManager.arenaProgressNumber, GameManager.arenaIndex));
+        Assert.Equal("Pirate", gm.currentSkin.name);
+        Assert.True(gm.GetComponent<SkinManager>()!.GetSkin("Pirate")!.unlocked);
+        Assert.False(gm.GetComponent<SkinManager>()!.GetSkin("Ninja")!.unlocked);
+        // The saved description is prepared again, not regenerated: one more try, eased once.
+        EnemyInfo enemy = gm.currentLevel.enemies.Single();
+        Assert.Equal((5, 2, 2, 3), (gm.currentLevel.level, gm.currentLevel.tries, gm.currentLevel.selectedArena, gm.currentLevel.arenaColorsIndex));
+        Assert.Equal(1.3333f, enemy.aimAccuracy, 3);
+        Assert.Equal((7f, 1, 1.25f), (enemy.speed, enemy.spawnPoint, enemy.enemySize));
+
+        world.Relaunch();
+        world.BootInto();
+        Assert.Equal(3, world.gm.currentLevel.tries);
+        Assert.Equal(0f, world.gm.currentLevel.enemies[0].aimAccuracy);
+    }
+
+    public static TheoryData<string, string?, string?, int> BadFiles => new()
+    {
+        // case, Data.json (null: absent), Data.json.bak (null: absent), level expected after boot
+        { "garbage, good backup", "{{ this is not json", GoodFile(6), 6 },
+        { "half-written, good backup", GoodFile(7)[..(GoodFile(7).Length / 2)], GoodFile(6), 6 },
+        { "empty, good backup", "", GoodFile(6), 6 },
+        { "not an object, good backup", "[1, 2, 3]", GoodFile(6), 6 },
+        { "missing, backup left by a crash", null, GoodFile(6), 6 },
+        { "garbage, no backup", "\u0000\u0001\u0002", null, 1 },
+        { "garbage, garbage backup", "{\"Level\": 4", "nope", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void AnUnreadableFileFallsBackToItsBackupThenToTheSceneData(string _, string? main, string? backup, int level)
+    {
+        using var world = new CoreWorld();
+        if (main != null)
+            world.WriteFile(main);
+        if (backup != null)
+            File.WriteAllText(world.backupFile, backup);
+
+        world.BootInto();
+
+        Assert.Equal(level, world.gm.level);
+        Assert.Equal(level == 6, world.Logged("reading the backup"));
+        Assert.Equal(level == 1 && main != null, world.Logged("starting from the scene data"));
+        if (level == 6)
+        {
+            Assert.False(world.gm.vibrationEnabled);
+            Assert.True(world.gm.GetComponent<SkinManager>()!.GetSkin("Viking")!.unlocked);
+        }
+        // The game has written a good file again.
+        Assert.Equal(level, world.ReadFile().GetProperty("Level").GetInt32());
+    }
+
+    [Fact]
+    public void MissingOrMistypedKeysKeepTheirSceneValues()
+    {
+        using var world = new CoreWorld();
+        world.configure = gm => gm.level = 2;
+        world.WriteFile("{ \"Level\": 4, \"VibrationEnabled\": 1, \"ChestProgress\": 2.5, \"ArenaIndex\": \"1\", \"SkinsInfo\": {} }");
+
+        world.BootInto();
+
+        GameManager gm = world.gm;
+        Assert.Equal(4, gm.level);
+        Assert.True(gm.vibrationEnabled);
+        Assert.Equal((0, 0, 0), (GameManager.chestProgressNumber, GameManager.arenaProgressNumber, GameManager.arenaIndex));
+        Assert.Equal(GameManager.defaultSkinName, gm.currentSkin.name);
+        Assert.Equal((4, 1), (gm.currentLevel.level, gm.currentLevel.tries));
+        Assert.True(world.Logged("has no \"CurrentLevelInfo\""));
+        Assert.True(world.Logged("\"VibrationEnabled\" in Data.json is not true or false"));
+        Assert.True(world.Logged("\"ChestProgress\" in Data.json is not a whole number"));
+        Assert.True(world.Logged("\"ArenaIndex\" in Data.json is not a number"));
+    }
+
+    [Theory]
+    [InlineData("selectedArena", "5")]
+    [InlineData("selectedArena", "-1")]
+    [InlineData("arenaColorsIndex", "6")]
+    [InlineData("enemies", "[{\"speed\": 6, \"strength\": 2.5, \"aimAccuracy\": 1, \"spawnPoint\": 5, \"enemySize\": 1}]")]
+    [InlineData("enemies", "[]")]
+    [InlineData("enemies", "null")]
+    [InlineData("enemies", "[null]")]
+    [InlineData("yourBalls", "[{\"spawnPoint\": 3}]")]
+    [InlineData("enemyBalls", "[{\"spawnPoint\": -1}]")]
+    [InlineData("yourBalls", null)]
+    public void ADescriptionThatNoLongerFitsTheArenasIsGeneratedAgainForItsLevel(string key, string? value)
+    {
+        using var world = new CoreWorld();
+        JsonNode file = JsonNode.Parse(GoodFile(8))!;
+        JsonObject description = file["CurrentLevelInfo"]!.AsObject();
+        description["tries"] = 3;
+        if (value == null)
+            description.Remove(key);
+        else
+            description[key] = JsonNode.Parse(value);
+        world.WriteFile(file.ToJsonString());
+
+        world.BootInto();
+
+        LevelInfo now = world.gm.currentLevel;
+        Assert.True(world.Logged("does not fit this game's arenas"));
+        Assert.Equal(8, now.level);
+        Assert.Equal(1, now.tries);
+        Assert.Null(now.FindMismatch(world.gm.arenaOptions.Length, world.gm.gameArenas.Length));
+    }
+
+    [Fact]
+    public void ADescriptionThatFitsIsKeptAsSaved()
+    {
+        using var world = new CoreWorld();
+        world.WriteFile(GoodFile(8));
+        world.BootInto();
+
+        Assert.False(world.Logged("does not fit"));
+        Assert.Equal((8, 2, 2, 3), (world.gm.currentLevel.level, world.gm.currentLevel.tries, world.gm.currentLevel.selectedArena, world.gm.currentLevel.arenaColorsIndex));
+    }
+
+    [Theory]
+    [InlineData("ChestProgress", 99, 10)]
+    [InlineData("ChestProgress", -2, 0)]
+    [InlineData("ArenaProgress", 12, 4)]
+    [InlineData("ArenaIndex", 9, 3)]
+    [InlineData("ArenaIndex", -1, 0)]
+    [InlineData("Level", -4, 0)]
+    public void CountersOutOfRangeAreClamped(string key, int saved, int expected)
+    {
+        using var world = new CoreWorld();
+        JsonNode file = JsonNode.Parse(GoodFile(3))!;
+        file[key] = saved;
+        world.WriteFile(file.ToJsonString());
+
+        world.Boot();
+
+        int read = key switch
+        {
+            "ChestProgress" => GameManager.chestProgressNumber,
+            "ArenaProgress" => GameManager.arenaProgressNumber,
+            "ArenaIndex" => GameManager.arenaIndex,
+            _ => world.gm.level,
+        };
+        Assert.Equal(expected, read);
+        Assert.True(world.Logged($"\"{key}\" in Data.json is {saved}, outside"));
+        world.run.Frames(60);
+        Assert.Equal(expected == 0 && key == "Level" ? GameManager.tutorialScene : GameManager.gameScene, world.activeScene);
+    }
+
+    [Fact]
+    public void SkinFlagsAndTheEquippedSkinComeFromTheFileByName()
+    {
+        using var world = new CoreWorld();
+        world.configure = gm => gm.GetComponent<SkinManager>()!.GetSkin("Ninja")!.unlocked = true;
+        JsonNode file = JsonNode.Parse(GoodFile(3, skin: "Robot"))!;
+        file["SkinsInfo"] = JsonNode.Parse(
+            "[{\"name\": \"Ghost\", \"unlocked\": true}, {\"name\": \"Pirate\", \"unlocked\": true, \"extra\": 1}, {\"unlocked\": true}]");
+        world.WriteFile(file.ToJsonString());
+
+        world.BootInto();
+
+        SkinManager skins = world.gm.GetComponent<SkinManager>()!;
+        Assert.True(skins.GetSkin("Pirate")!.unlocked);
+        Assert.True(skins.GetSkin("Ninja")!.unlocked); // not in the file: keeps its scene flag
+        Assert.False(skins.GetSkin("Robot")!.unlocked);
+        Assert.Null(skins.GetSkin("Ghost"));
+        Assert.Equal("Robot", world.gm.currentSkin.name); // equipped even though it is locked
+        Assert.True(world.Logged("1 \"SkinsInfo\" entries"));
+    }
+
+    [Fact]
+    public void AnUnknownSavedSkinLeavesTheDefaultEquipped()
+    {
+        using var world = new CoreWorld();
+        world.WriteFile(GoodFile(3, skin: "Retired Skin"));
+        world.BootInto();
+
+        Assert.Equal(GameManager.defaultSkinName, world.gm.currentSkin.name);
+        Assert.True(world.Logged("\"Retired Skin\" is not in the catalogue"));
+        Assert.Equal(GameManager.defaultSkinName, world.ReadFile().GetProperty("CurrentSkin").GetString());
+    }
+
+    [Fact]
+    public void WithoutUsingDataNoFileIsReadOrWritten()
+    {
+        using var world = new CoreWorld();
+        world.configure = gm => gm.GetComponent<SaveDataManager>()!.usingData = false;
+        world.BootInto();
+        Assert.False(File.Exists(world.dataFile));
+
+        world.Relaunch();
+        string saved = GoodFile(9);
+        world.WriteFile(saved);
+        world.BootInto();
+        world.gm.GiveRewards();
+
+        Assert.Equal(2, world.gm.level);
+        Assert.Equal(saved, File.ReadAllText(world.dataFile));
+        Assert.False(File.Exists(world.backupFile));
+    }
+}
