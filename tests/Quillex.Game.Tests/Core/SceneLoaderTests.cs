@@ -82,6 +82,22 @@ public sealed class SceneLoaderTests
         Assert.Contains(probe.frames, f => f.scale == 3f);
     }
 
+    [Fact]
+    public void BootRevealsTheGameSceneOnlyUnderTheFullCover()
+    {
+        using var world = new CoreWorld();
+        world.Boot();
+        Transform circle = GameObject.Find("MaskCircle")!.transform;
+        Assert.Equal(0f, circle.localScale.X);
+
+        world.run.Until(() => world.activeScene == GameManager.gameScene);
+        Assert.Equal(SceneLoader.coveredScale, circle.localScale.X);
+        world.run.Seconds(SceneLoader.transitionDuration + 0.05f);
+        Assert.Equal(0f, circle.localScale.X);
+        Assert.NotNull(GameObject.Find("SceneLoader"));
+        Assert.NotNull(GameObject.Find("GameManager"));
+    }
+
     [Theory]
     [InlineData(true, "GameScene", 1, false)]
     [InlineData(false, "GameScene", 0, false)]
