@@ -1,0 +1,63 @@
+using System;
+using System.Numerics;
+using Quillex.Engine.Core;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.Timing;
+using Quillex.Game.Core;
+
+namespace Quillex.Game.Menu;
+
+/// <summary>
+/// Moves the menu camera between its starting pose and the skin store's pose. Each frame blends from where the
+/// camera already is, so the move eases out and arrives when <see cref="t"/> reaches 1, about a second later.
+/// </summary>
+public sealed class MenuCamera : Behaviour
+{
+    public Vector3 startPos;
+    public Vector3 startRotation;
+    public Vector3 storePos;
+    public Vector3 storeRotation;
+    public bool isInStore;
+
+    /// <summary>Progress of the current move; 1 is at rest.</summary>
+    public float t = 1f;
+
+    // The angles last set. Reading them back from the rotation would wrap them into 0 .. 360 and send a blend
+    // towards a pose just below zero the long way round.
+    Vector3 angles;
+
+    protected override void Start()
+    {
+        startPos = transform.position;
+        startRotation = transform.eulerAngles;
+        angles = startRotation;
+    }
+
+    public void EnterStore()
+    {
+        HapticPulse.Light();
+        MenuAnalytics.SkinsButton();
+        t = 0f;
+        isInStore = true;
+    }
+
+    public void ExitStore()
+    {
+        HapticPulse.Light();
+        t = 0f;
+        isInStore = false;
+    }
+
+    protected override void Update()
+    {
+        if (t >= 1f)
+            return;
+        Vector3 targetPos = isInStore ? storePos : startPos;
+        Vector3 targetRotation = isInStore ? storeRotation : startRotation;
+        transform.position = Mathf.Lerp(transform.position, targetPos, t);
+        // Component by component, with no wrap-around: the store pose is authored next to the start pose.
+        angles = Mathf.Lerp(angles, targetRotation, t);
+        transform.eulerAngles = angles;
+        t = MathF.Min(t + Time.deltaTime, 1f);
+    }
+}
