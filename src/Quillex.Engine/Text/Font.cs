@@ -1,0 +1,173 @@
+using System;
+using System.Collections.Generic;
+using Quillex.Engine.Core;
+using Quillex.Engine.Scenes;
+using StbTrueTypeSharp;
+
+namespace Quillex.Engine.Text;
+
+/// <summary>
+/// A TrueType face with metrics in em units and a distance-field atlas that fills as characters are first used.
+/// Layout reads only metrics and the glyph table, so it is the same with or without a window. Shared between
+/// objects, never copied. Main thread only.
+/// </summary>
+public sealed class Font : ISharedAsset
+{
+    /// <summary>Glyphs are baked with an em of this many atlas pixels: crisp up to about three times that.</summary>
+    public const int bakeEmPixels = 64;
+
+    /// <summary>Atlas pixels of distance around each glyph; also the widest outline the atlas can give.</summary>
+    public const int bakeSpread = 8;
+
+    readonly StbTrueType.stbtt_fontinfo? info;
+    readonly byte[]? data;
+    readonly Dictionary<int, Glyph> glyphs = new();
+    readonly float unitsToEm;
+    readonly float bakeScale;
+
+    Font(string name, byte[]? ttf, StbTrueType.stbtt_fontinfo? fontInfo)
+    {
+        this.name = name;
+        data = ttf;
+        info = fontInfo;
+        atlas = new FontAtlas(name, bakeSpread);
+        if (info == null)
+        {
+            ascent = 0.95f;
+            descent = -0.25f;
+            lineGap = 0f;
+            return;
+        }
+        unitsToEm = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, 1f);
+        bakeScale = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, bakeEmPixels);
+        int a, d, g;
+        unsafe
+        {
+            StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &g);
+        }
+        ascent = a * unitsToEm;
+        descent = d * unitsToEm;
+        lineGap = g * unitsToEm;
+    }
+
+    public string name { get; }
+
+    /// <summary>Height above the baseline, in em.</summary>
+    public float ascent { get; }
+
+    /// <summary>Depth below the baseline, in em (negative).</summary>
+    public float descent { get; }
+
+    public float lineGap { get; }
+
+    /// <summary>Baseline-to-baseline distance at line spacing 1, in em.</summary>
+    public float lineHeight => ascent - descent + lineGap;
+
+    public FontAtlas atlas { get; }
+
+    /// <summary>True for the stand-in used when no font file could be read: it draws every character as a box.</summary>
+    public bool isFallback => info == null;
+
+    /// <summary>Parses TTF bytes; returns null and logs when they are not a usable font.</summary>
+    public static Font? FromTrueType(byte[] ttf, string name)
+    {
+        StbTrueType.stbtt_fontinfo? fi = null;
+        try
+        {
+            fi = StbTrueType.CreateFont(ttf, 0);
+        }
+        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or NullReferenceException)
+        {
+            fi = null;
+        }
+        if (fi == null)
+        {
+            Log.Error($"Font {name}: the data is not a TrueType font.");
+            return null;
+        }
+        return new Font(name, ttf, fi);
+    }
+
+    /// <summary>A font with no file behind it: right metrics for layout, every character a rounded box.</summary>
+    public static Font CreateFallback(string name) => new(name, null, null);
+
+    /// <summary>The glyph for <paramref name="codepoint"/>, baking it into the atlas on first use. Characters
+    /// the face lacks draw as its missing-glyph shape.</summary>
+    public Glyph GetGlyph(int codepoint)
+    {
+        if (glyphs.TryGetValue(codepoint, out Glyph g))
+            return g;
+        g = info == null ? MakeBoxGlyph(codepoint) : Bake(codepoint);
+        glyphs[codepoint] = g;
+        return g;
+    }
+
+    /// <summary>Extra advance between two characters, in em.</summary>
+    public float GetKerning(int left, int right)
+    {
+        if (info == null || left == 0 || right == 0)
+            return 0f;
+        int gl = StbTrueType.stbtt_FindGlyphIndex(info, left);
+        int gr = StbTrueType.stbtt_FindGlyphIndex(info, right);
+        if (gl == 0 || gr == 0)
+            return 0f;
+        return StbTrueType.stbtt_GetGlyphKernAdvance(info, gl, gr) * unitsToEm;
+    }
+
+    /// <summary>Bakes every character of <paramref name="characters"/> now, so the first frame that shows
+    /// them does not pay for it.</summary>
+    public void Prewarm(string characters)
+    {
+        for (int i = 0; i < characters.Length; i++)
+            GetGlyph(characters[i]);
+    }
+
+    unsafe Glyph Bake(int codepoint)
+    {
+        int index = StbTrueType.stbtt_FindGlyphIndex(info, codepoint);
+        int adv, lsb;
+        StbTrueType.stbtt_GetGlyphHMetrics(info, index, &adv, &lsb);
+        float advance = adv * unitsToEm;
+        if (StbTrueType.stbtt_IsGlyphEmpty(info, index) != 0)
+            return new Glyph(codepoint, advance, 0, 0, 0, 0, 0, 0, 0, 0);
+        int w, h, xoff, yoff;
+        byte* sdf = StbTrueType.stbtt_GetGlyphSDF(info, bakeScale, index, bakeSpread, 128, 128f / bakeSpread, &w, &h, &xoff, &yoff);
+        if (sdf == null || w <= 0 || h <= 0)
+            return new Glyph(codepoint, advance, 0, 0, 0, 0, 0, 0, 0, 0);
+        (int ax, int ay) = atlas.Add(new ReadOnlySpan<byte>(sdf, w * h), w, h);
+        StbTrueType.stbtt_FreeSDF(sdf, null);
+        if (ax < 0)
+            return new Glyph(codepoint, advance, 0, 0, 0, 0, 0, 0, 0, 0);
+        float inv = 1f / bakeEmPixels;
+        return new Glyph(codepoint, advance, xoff * inv, -(yoff + h) * inv, (xoff + w) * inv, -yoff * inv, ax, ay, w, h);
+    }
+
+    Glyph MakeBoxGlyph(int codepoint)
+    {
+        const float advance = 0.6f;
+        if (codepoint == ' ' || codepoint == '\n' || codepoint == '\t' || codepoint == 0xA0)
+            return new Glyph(codepoint, advance, 0, 0, 0, 0, 0, 0, 0, 0);
+        if (glyphs.TryGetValue(-1, out Glyph box))
+            return new Glyph(codepoint, advance, box.x0, box.y0, box.x1, box.y1, box.atlasX, box.atlasY, box.atlasWidth, box.atlasHeight);
+        // A rounded box 0.4 em wide and 0.7 em tall, as a distance field like real glyphs.
+        int w = (int)(0.4f * bakeEmPixels) + 2 * bakeSpread, h = (int)(0.7f * bakeEmPixels) + 2 * bakeSpread;
+        var sdf = new byte[w * h];
+        float hx = 0.2f * bakeEmPixels, hy = 0.35f * bakeEmPixels, r = 4f;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float px = MathF.Abs(x + 0.5f - w * 0.5f) - (hx - r), py = MathF.Abs(y + 0.5f - h * 0.5f) - (hy - r);
+                float outside = MathF.Sqrt(MathF.Max(px, 0) * MathF.Max(px, 0) + MathF.Max(py, 0) * MathF.Max(py, 0));
+                float d = outside + MathF.Min(MathF.Max(px, py), 0f) - r;
+                sdf[y * w + x] = (byte)Math.Clamp(128f - d * 128f / bakeSpread, 0f, 255f);
+            }
+        (int ax, int ay) = atlas.Add(sdf, w, h);
+        float inv = 1f / bakeEmPixels;
+        float x0 = 0.1f - bakeSpread * inv, y0 = -bakeSpread * inv;
+        box = new Glyph(-1, advance, x0, y0, x0 + w * inv, y0 + h * inv, ax, ay, w, h);
+        glyphs[-1] = box;
+        return new Glyph(codepoint, advance, box.x0, box.y0, box.x1, box.y1, ax, ay, w, h);
+    }
+
+    public override string ToString() => $"Font {name}";
+}

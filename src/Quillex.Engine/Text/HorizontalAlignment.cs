@@ -1,0 +1,8 @@
+namespace Quillex.Engine.Text;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace Quillex.Engine.Text;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

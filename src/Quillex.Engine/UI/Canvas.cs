@@ -1,0 +1,118 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Quillex.Engine.Device;
+using Quillex.Engine.Scenes;
+
+namespace Quillex.Engine.UI;
+
+/// <summary>
+/// The root of a piece of UI. A screen-space canvas covers the screen: its world units are screen pixels, so
+/// setting a child's world position to a screen point puts it under that point. Canvases draw in
+/// <see cref="sortingOrder"/> (world-space ones first, farthest first, then screen ones); within a canvas, in
+/// hierarchy order, later on top. A canvas inside another belongs to it unless <see cref="overrideSorting"/>.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    internal static readonly List<Canvas> enabledCanvases = new();
+
+    public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+    public int sortingOrder;
+
+    /// <summary>A nested canvas with this set draws on its own, by its own sort order.</summary>
+    public bool overrideSorting;
+
+    /// <summary>Camera that projects a world-space canvas; null uses <see cref="defaultWorldCamera"/>.</summary>
+    public ICanvasCamera? worldCamera;
+
+    /// <summary>The camera world-space canvases use when they name none (the game's main camera).</summary>
+    public static ICanvasCamera? defaultWorldCamera;
+
+    RectTransform? rectValue;
+    internal int enableOrder;
+    internal float sortDepth;
+    internal bool warnedNoCamera;
+    static int enableCounter;
+
+    public RectTransform rectTransform => rectValue ??= GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+
+    /// <summary>Screen pixels per canvas unit (from the scaler on a screen canvas, else 1).</summary>
+    public float scaleFactor { get; private set; } = 1f;
+
+    public ICanvasCamera? camera => renderMode == CanvasRenderMode.WorldSpace ? worldCamera ?? defaultWorldCamera : null;
+
+    /// <summary>Draws on its own: no enclosing canvas, or it overrides the sorting.</summary>
+    public bool isRootCanvas
+    {
+        get
+        {
+            if (overrideSorting)
+                return true;
+            for (Transform? t = transform.parent; t != null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is { } c && c.enabled)
+                    return false;
+            return true;
+        }
+    }
+
+    /// <summary>The root canvas this one draws with.</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            Canvas root = this;
+            if (overrideSorting)
+                return root;
+            for (Transform? t = transform.parent; t != null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is { } c && c.enabled)
+                {
+                    root = c;
+                    if (c.overrideSorting)
+                        break;
+                }
+            return root;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        UIModule.Ensure();
+        enableOrder = ++enableCounter;
+        enabledCanvases.Add(this);
+        UpdateScreenRect();
+    }
+
+    protected override void OnDisable() => enabledCanvases.Remove(this);
+
+    /// <summary>Fits a root screen canvas to the screen and the scaler; nothing for world-space or nested ones.</summary>
+    internal void UpdateScreenRect()
+    {
+        if (renderMode != CanvasRenderMode.ScreenSpaceOverlay || !isRootCanvas)
+        {
+            scaleFactor = 1f;
+            return;
+        }
+        Vector2 screen = DeviceInfo.screenSize;
+        CanvasScaler? scaler = GetComponent<CanvasScaler>();
+        float s = scaler != null && scaler.enabled ? scaler.ComputeScale(screen) : 1f;
+        scaleFactor = s;
+        RectTransform rt = rectTransform;
+        Transform tr = transform;
+        var size = screen / s;
+        if (rt.sizeDelta != size)
+            rt.sizeDelta = size;
+        if (rt.anchorMin != Vector2.Zero)
+            rt.anchorMin = Vector2.Zero;
+        if (rt.anchorMax != Vector2.Zero)
+            rt.anchorMax = Vector2.Zero;
+        if (rt.pivot != new Vector2(0.5f, 0.5f))
+            rt.pivot = new Vector2(0.5f, 0.5f);
+        var pos = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f);
+        if (tr.position != pos)
+            tr.position = pos;
+        if (tr.rotation != Quaternion.Identity)
+            tr.rotation = Quaternion.Identity;
+        var scale = new Vector3(s, s, s);
+        if (tr.localScale != scale)
+            tr.localScale = scale;
+    }
+}

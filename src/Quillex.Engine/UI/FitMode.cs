@@ -1,0 +1,8 @@
+namespace Quillex.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

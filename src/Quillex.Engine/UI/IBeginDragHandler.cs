@@ -1,0 +1,7 @@
+namespace Quillex.Engine.UI;
+
+/// <summary>Called when the pointer pressed on this object moved past the drag threshold.</summary>
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

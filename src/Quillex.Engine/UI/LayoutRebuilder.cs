@@ -1,0 +1,61 @@
+using Quillex.Engine.Scenes;
+
+namespace Quillex.Engine.UI;
+
+/// <summary>
+/// Runs layout over a branch of UI: sizes are gathered bottom-up and set top-down, all horizontal work before
+/// vertical (text height depends on its width). The UI module does this for every canvas each frame; call
+/// <see cref="ForceRebuildLayoutImmediate"/> to see the result at once, for example after changing a text.
+/// </summary>
+public static class LayoutRebuilder
+{
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        if (!root.gameObject.activeInHierarchy)
+            return;
+        Gather(root.transform, horizontal: true);
+        Set(root.transform, horizontal: true);
+        Gather(root.transform, horizontal: false);
+        Set(root.transform, horizontal: false);
+    }
+
+    static void Gather(Transform t, bool horizontal)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform c = t.GetChild(i);
+            if (c.gameObject.activeSelf)
+                Gather(c, horizontal);
+        }
+        var list = t.gameObject.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is ILayoutController lc && list[i] is Behaviour { enabled: true })
+            {
+                if (horizontal)
+                    lc.CalculateLayoutInputHorizontal();
+                else
+                    lc.CalculateLayoutInputVertical();
+            }
+    }
+
+    static void Set(Transform t, bool horizontal)
+    {
+        var list = t.gameObject.components;
+        // Fitters size their own rectangle before a group on the same object lays out the children.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is ILayoutController lc && list[i] is Behaviour { enabled: true } && lc.controlsOwnSize == (pass == 0))
+                {
+                    if (horizontal)
+                        lc.SetLayoutHorizontal();
+                    else
+                        lc.SetLayoutVertical();
+                }
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform c = t.GetChild(i);
+            if (c.gameObject.activeSelf)
+                Set(c, horizontal);
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Quillex.Engine.UI;
+
+public enum PointerEventKind
+{
+    Down,
+    Up,
+    Click,
+    BeginDrag,
+    Drag,
+    EndDrag,
+    Enter,
+    Exit,
+}

@@ -1,0 +1,7 @@
+namespace Quillex.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,9 @@
+namespace Quillex.Engine.UI;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}

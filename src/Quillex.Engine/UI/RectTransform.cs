@@ -1,0 +1,224 @@
+using System.Numerics;
+using Quillex.Engine.Scenes;
+
+namespace Quillex.Engine.UI;
+
+/// <summary>
+/// The rectangle of a UI object, beside its <see cref="Transform"/>. Anchors are fractions of the parent's
+/// rectangle; the anchored position is the pivot's offset from the anchor reference point; the size is the
+/// parent's anchored span plus <see cref="sizeDelta"/>. Scale and Z rotation are the Transform's own.
+/// The anchored position drives the Transform's local x and y; moving the Transform directly (for example
+/// setting its world position to a screen point) is read back as a new anchored position.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    Vector2 anchorMinValue = new(0.5f, 0.5f);
+    Vector2 anchorMaxValue = new(0.5f, 0.5f);
+    Vector2 pivotValue = new(0.5f, 0.5f);
+    Vector2 sizeDeltaValue = new(100f, 100f);
+    Vector2 anchoredValue;
+    Vector2 written;
+    bool hasWritten;
+
+    public Vector2 anchorMin
+    {
+        get => anchorMinValue;
+        set
+        {
+            Refresh();
+            anchorMinValue = value;
+            Write();
+        }
+    }
+
+    public Vector2 anchorMax
+    {
+        get => anchorMaxValue;
+        set
+        {
+            Refresh();
+            anchorMaxValue = value;
+            Write();
+        }
+    }
+
+    public Vector2 pivot
+    {
+        get => pivotValue;
+        set
+        {
+            Refresh();
+            pivotValue = value;
+            Write();
+        }
+    }
+
+    public Vector2 sizeDelta
+    {
+        get => sizeDeltaValue;
+        set => sizeDeltaValue = value;
+    }
+
+    public Vector2 anchoredPosition
+    {
+        get
+        {
+            Refresh();
+            return anchoredValue;
+        }
+        set
+        {
+            Refresh();
+            anchoredValue = value;
+            Write();
+        }
+    }
+
+    public Vector3 anchoredPosition3D
+    {
+        get => new(anchoredPosition, transform.localPosition.Z);
+        set
+        {
+            anchoredPosition = new Vector2(value.X, value.Y);
+            Vector3 lp = transform.localPosition;
+            if (lp.Z != value.Z)
+                transform.localPosition = lp with { Z = value.Z };
+        }
+    }
+
+    /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => anchoredPosition - sizeDeltaValue * pivotValue;
+        set
+        {
+            Vector2 delta = value - offsetMin;
+            sizeDelta = sizeDeltaValue - delta;
+            anchoredPosition += delta * (Vector2.One - pivotValue);
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => anchoredPosition + sizeDeltaValue * (Vector2.One - pivotValue);
+        set
+        {
+            Vector2 delta = value - offsetMax;
+            sizeDelta = sizeDeltaValue + delta;
+            anchoredPosition += delta * pivotValue;
+        }
+    }
+
+    /// <summary>The rectangle in local space: its pivot is at the origin.</summary>
+    public Rect rect
+    {
+        get
+        {
+            Vector2 size = SizeFor(ParentSize());
+            return new Rect(-pivotValue * size, size);
+        }
+    }
+
+    public RectTransform? parentRect
+    {
+        get
+        {
+            Transform? p = transform.parent;
+            return p == null ? null : p.gameObject.GetComponent<RectTransform>();
+        }
+    }
+
+    /// <summary>Writes the four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        Refresh();
+        Rect r = rect;
+        var m = transform.localToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0f), m);
+        corners[1] = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0f), m);
+        corners[2] = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0f), m);
+        corners[3] = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0f), m);
+    }
+
+    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    {
+        int a = (int)axis;
+        Vector2 parent = ParentSize();
+        Vector2 sd = sizeDeltaValue;
+        float span = (a == 0 ? anchorMaxValue.X - anchorMinValue.X : anchorMaxValue.Y - anchorMinValue.Y) * (a == 0 ? parent.X : parent.Y);
+        if (a == 0)
+            sd.X = size - span;
+        else
+            sd.Y = size - span;
+        sizeDelta = sd;
+    }
+
+    /// <summary>Anchors to one parent edge and places the rectangle <paramref name="inset"/> from it.</summary>
+    public void SetInsetAndSizeFromParentEdge(RectEdge edge, float inset, float size)
+    {
+        int axis = edge is RectEdge.Top or RectEdge.Bottom ? 1 : 0;
+        bool end = edge is RectEdge.Top or RectEdge.Right;
+        float anchor = end ? 1f : 0f;
+        Refresh();
+        Vector2 amin = anchorMinValue, amax = anchorMaxValue, sd = sizeDeltaValue, ap = anchoredValue;
+        if (axis == 0)
+        {
+            amin.X = amax.X = anchor;
+            sd.X = size;
+            ap.X = end ? -inset - size * (1f - pivotValue.X) : inset + size * pivotValue.X;
+        }
+        else
+        {
+            amin.Y = amax.Y = anchor;
+            sd.Y = size;
+            ap.Y = end ? -inset - size * (1f - pivotValue.Y) : inset + size * pivotValue.Y;
+        }
+        anchorMinValue = amin;
+        anchorMaxValue = amax;
+        sizeDeltaValue = sd;
+        anchoredValue = ap;
+        Write();
+    }
+
+    internal Vector2 SizeFor(Vector2 parentSize) => parentSize * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
+
+    Vector2 ParentSize()
+    {
+        RectTransform? p = parentRect;
+        return p == null ? Vector2.Zero : p.SizeFor(p.ParentSize());
+    }
+
+    /// <summary>The anchor reference point in the parent's local space.</summary>
+    Vector2 AnchorReference()
+    {
+        RectTransform? p = parentRect;
+        if (p == null)
+            return Vector2.Zero;
+        Vector2 ps = p.SizeFor(p.ParentSize());
+        Vector2 parentMin = -p.pivotValue * ps;
+        return parentMin + ps * Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
+    }
+
+    /// <summary>Takes in a move of the Transform made behind our back, then puts the Transform where the
+    /// anchors say (their reference point moves when the parent's rectangle changes).</summary>
+    internal void Refresh()
+    {
+        Vector3 lp = transform.localPosition;
+        var local = new Vector2(lp.X, lp.Y);
+        if (hasWritten ? local != written : local != Vector2.Zero)
+            anchoredValue = local - AnchorReference();
+        Write();
+    }
+
+    void Write()
+    {
+        Vector2 want = AnchorReference() + anchoredValue;
+        Vector3 lp = transform.localPosition;
+        if (lp.X != want.X || lp.Y != want.Y)
+            transform.localPosition = new Vector3(want.X, want.Y, lp.Z);
+        written = want;
+        hasWritten = true;
+    }
+}

@@ -1,0 +1,256 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Quillex.Engine.Core;
+using Quillex.Engine.Rendering;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.Timing;
+
+namespace Quillex.Engine.UI;
+
+/// <summary>
+/// Runs the UI in the frame: after input it lays out the canvases and dispatches pointer events; at draw time it
+/// lays out again and fills <see cref="Overlay2D.list"/> with every enabled canvas in sort order. Installed by
+/// the first canvas that is enabled. Works the same without a window (nothing reads the list then).
+/// </summary>
+public sealed class UIModule : EngineModule
+{
+    struct Target
+    {
+        public Graphic graphic;
+        public Vector4 clip;
+        public ICanvasCamera? camera;
+        public int sortingOrder;
+    }
+
+    static UIModule? instance;
+    readonly List<Canvas> roots = new();
+    readonly List<Target> targets = new();
+    readonly UIDrawContext ctx = new();
+    readonly Vector3[] corners = new Vector3[4];
+    int targetsFrame = -1;
+
+    UIModule()
+    {
+        eventSystem = new EventSystem(this);
+    }
+
+    public static UIModule? current => instance != null && GameLoop.GetModule<UIModule>() == instance ? instance : null;
+
+    public EventSystem eventSystem { get; }
+
+    /// <summary>Triangles added by the last draw, for tests and statistics.</summary>
+    public DrawList2D drawList => ctx.list;
+
+    internal static UIModule Ensure()
+    {
+        UIModule? m = current;
+        if (m != null)
+            return m;
+        instance = new UIModule();
+        GameLoop.AddModule(instance);
+        return instance;
+    }
+
+    public override void AfterInput()
+    {
+        targetsFrame = -1;
+        eventSystem.Process();
+    }
+
+    public override void Render() => Draw();
+
+    /// <summary>Lays out and draws every canvas into the overlay list now.</summary>
+    public void Draw()
+    {
+        DrawList2D list = ctx.list;
+        list.Clear();
+        Prepare();
+        for (int i = 0; i < roots.Count; i++)
+            WalkCanvas(roots[i], draw: true);
+    }
+
+    public override void Shutdown()
+    {
+        eventSystem.Clear();
+        Canvas.enabledCanvases.Clear();
+        roots.Clear();
+        targets.Clear();
+        if (instance == this)
+            instance = null;
+    }
+
+    internal bool Raycast(Vector2 screen, out RaycastResult result)
+    {
+        if (targetsFrame != Time.frameCount)
+        {
+            targets.Clear();
+            Prepare();
+            for (int i = 0; i < roots.Count; i++)
+                WalkCanvas(roots[i], draw: false);
+            targetsFrame = Time.frameCount;
+        }
+        for (int i = targets.Count - 1; i >= 0; i--)
+        {
+            Target t = targets[i];
+            Graphic g = t.graphic;
+            if (g.destroying || !g.enabled || !g.gameObject.activeInHierarchy)
+                continue;
+            if (t.clip.Z > 0f && !(screen.X >= t.clip.X && screen.X < t.clip.X + t.clip.Z && screen.Y >= t.clip.Y && screen.Y < t.clip.Y + t.clip.W))
+                continue;
+            RectTransform rt = g.rectTransform;
+            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, screen, t.camera, out Vector2 local))
+                continue;
+            if (!rt.rect.Contains(local) || !g.IsRaycastLocationValid(local))
+                continue;
+            result = new RaycastResult { gameObject = g.gameObject, graphic = g, screenPosition = screen, sortingOrder = t.sortingOrder, depth = i };
+            return true;
+        }
+        result = default;
+        return false;
+    }
+
+    internal ICanvasCamera? CameraOf(Graphic? g) => g?.canvas?.camera;
+
+    void Prepare()
+    {
+        roots.Clear();
+        var all = Canvas.enabledCanvases;
+        for (int i = 0; i < all.Count; i++)
+        {
+            Canvas c = all[i];
+            if (c.destroying || !c.gameObject.activeInHierarchy || !c.isRootCanvas)
+                continue;
+            c.UpdateScreenRect();
+            c.sortDepth = c.camera is { } cam ? cam.WorldToScreenPoint(c.transform.position).Z : 0f;
+            int at = roots.Count;
+            roots.Add(c);
+            while (at > 0 && DrawsBefore(c, roots[at - 1]))
+            {
+                roots[at] = roots[at - 1];
+                at--;
+            }
+            roots[at] = c;
+        }
+        for (int i = 0; i < roots.Count; i++)
+            LayoutRebuilder.ForceRebuildLayoutImmediate(roots[i].rectTransform);
+    }
+
+    static bool DrawsBefore(Canvas a, Canvas b)
+    {
+        bool aWorld = a.renderMode == CanvasRenderMode.WorldSpace, bWorld = b.renderMode == CanvasRenderMode.WorldSpace;
+        if (aWorld != bWorld)
+            return aWorld;
+        if (a.sortingOrder != b.sortingOrder)
+            return a.sortingOrder < b.sortingOrder;
+        if (aWorld && a.sortDepth != b.sortDepth)
+            return a.sortDepth > b.sortDepth;
+        return a.enableOrder < b.enableOrder;
+    }
+
+    void WalkCanvas(Canvas root, bool draw)
+    {
+        ICanvasCamera? cam = root.camera;
+        if (root.renderMode == CanvasRenderMode.WorldSpace && cam == null)
+        {
+            if (!root.warnedNoCamera)
+                Log.Warning($"World-space canvas '{root.name}' has no camera (set worldCamera or Canvas.defaultWorldCamera); it is not drawn.");
+            root.warnedNoCamera = true;
+            return;
+        }
+        Walk(root.transform, root, cam, 1f, true, default, false, draw);
+    }
+
+    void Walk(Transform t, Canvas root, ICanvasCamera? cam, float alpha, bool blocks, Vector4 clip, bool clipped, bool draw)
+    {
+        GameObject go = t.gameObject;
+        if (!go.activeInHierarchy)
+            return;
+        RectTransform? rt = null;
+        Graphic? graphic = null;
+        CanvasGroup? group = null;
+        bool masks = false, showGraphic = true;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            switch (list[i])
+            {
+                case RectTransform r:
+                    rt = r;
+                    break;
+                case Graphic g when graphic == null && g.enabled:
+                    graphic = g;
+                    break;
+                case CanvasGroup cg when cg.enabled:
+                    group = cg;
+                    break;
+                case RectMask2D rm when rm.enabled:
+                    masks = true;
+                    break;
+                case Mask m when m.enabled:
+                    masks = true;
+                    showGraphic = m.showMaskGraphic;
+                    break;
+                case Canvas nested when nested != root && nested.enabled && nested.overrideSorting:
+                    return; // draws on its own
+            }
+        }
+        if (group != null)
+        {
+            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+            blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
+        }
+        if (rt != null)
+        {
+            rt.Refresh();
+            if (graphic != null && !clipped)
+            {
+                if (draw)
+                {
+                    if (alpha > 0f && showGraphic)
+                    {
+                        Color tint = graphic.currentTint;
+                        ctx.Begin(t.localToWorldMatrix, cam, clip, new Color(tint.r, tint.g, tint.b, tint.a * alpha));
+                        if (ctx.visible)
+                            graphic.Emit(ctx, rt.rect);
+                    }
+                }
+                else if (graphic.raycastTarget && blocks)
+                {
+                    targets.Add(new Target { graphic = graphic, clip = clip, camera = cam, sortingOrder = root.sortingOrder });
+                }
+            }
+            if (masks)
+            {
+                Vector4 box = ScreenBox(rt, cam);
+                clip = clip.Z > 0f ? Intersect(clip, box) : box;
+                if (clip.Z <= 0f || clip.W <= 0f)
+                    clipped = true;
+            }
+        }
+        for (int i = 0; i < t.childCount; i++)
+            Walk(t.GetChild(i), root, cam, alpha, blocks, clip, clipped, draw);
+    }
+
+    Vector4 ScreenBox(RectTransform rt, ICanvasCamera? cam)
+    {
+        rt.GetWorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 s = RectTransformUtility.WorldToScreenPoint(cam, corners[i]);
+            x0 = Math.Min(x0, s.X);
+            y0 = Math.Min(y0, s.Y);
+            x1 = Math.Max(x1, s.X);
+            y1 = Math.Max(y1, s.Y);
+        }
+        return new Vector4(x0, y0, Math.Max(x1 - x0, 0f), Math.Max(y1 - y0, 0f));
+    }
+
+    static Vector4 Intersect(Vector4 a, Vector4 b)
+    {
+        float x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        float x1 = Math.Min(a.X + a.Z, b.X + b.Z), y1 = Math.Min(a.Y + a.W, b.Y + b.W);
+        return new Vector4(x0, y0, Math.Max(x1 - x0, 0f), Math.Max(y1 - y0, 0f));
+    }
+}
