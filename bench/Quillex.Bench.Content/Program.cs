@@ -39,6 +39,10 @@ public static class Program
             }
             PngFile.Write(ContactSheet.Compose(floors, 256, 256, 4, "floors"), Path.Combine(dump, "floors.png"));
             PngFile.Write(ContactSheet.Compose(backs, 180, 320, 8, "backgrounds"), Path.Combine(dump, "backgrounds.png"));
+            var icons = new List<Texture>();
+            foreach (string symbol in IconPainter.symbols)
+                icons.Add(IconPainter.Badge(symbol, symbol, Color.FromHex("#7ED6FF"), Color.FromHex("#3A8BE0")));
+            PngFile.Write(ContactSheet.Compose(icons, 128, 128, 6, "icons"), Path.Combine(dump, "icons.png"));
             Console.WriteLine($"pictures written to {dump}");
         }
         return 0;

@@ -300,6 +300,9 @@ public sealed class PixelCanvas
             }
     }
 
+    /// <summary>Lays <paramref name="c"/> over one pixel at <paramref name="coverage"/> (0 .. 1).</summary>
+    public void BlendPixel(int x, int y, Color c, float coverage) => Blend(x, y, c, coverage);
+
     void Blend(int x, int y, Color c, float coverage)
     {
         int i = (y * width + x) * 4;

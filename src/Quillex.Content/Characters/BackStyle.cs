@@ -1,0 +1,8 @@
+namespace Quillex.Content.Characters;
+
+public enum BackStyle
+{
+    None,
+    Pack,
+    Cape,
+}

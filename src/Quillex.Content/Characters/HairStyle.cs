@@ -1,0 +1,10 @@
+namespace Quillex.Content.Characters;
+
+public enum HairStyle
+{
+    None,
+    Tuft,
+    Mohawk,
+    Ponytail,
+    Curly,
+}

@@ -1,0 +1,7 @@
+namespace Quillex.Content.Characters;
+
+public enum HeadShape
+{
+    Round,
+    Box,
+}
