@@ -71,22 +71,50 @@ public sealed class Font : ISharedAsset
     /// <summary>Parses TTF bytes; returns null and logs when they are not a usable font.</summary>
     public static Font? FromTrueType(byte[] ttf, string name)
     {
-        StbTrueType.stbtt_fontinfo? fi = null;
-        try
-        {
-            fi = StbTrueType.CreateFont(ttf, 0);
-        }
-        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or NullReferenceException)
-        {
-            fi = null;
-        }
+        // The parser trusts its input (bad offsets crash the process), so check the table directory first.
+        string? problem = CheckTables(ttf);
+        StbTrueType.stbtt_fontinfo? fi = problem == null ? StbTrueType.CreateFont(ttf, 0) : null;
         if (fi == null)
         {
-            Log.Error($"Font {name}: the data is not a TrueType font.");
+            Log.Error($"Font {name}: not a usable TrueType font ({problem ?? "rejected by the parser"}).");
             return null;
         }
         return new Font(name, ttf, fi);
     }
+
+    static string? CheckTables(byte[] d)
+    {
+        if (d.Length < 12)
+            return "too short";
+        uint tag = U32(d, 0);
+        if (tag != 0x00010000 && tag != 0x74727565) // 1.0 or 'true'; collections and CFF outlines are not used
+            return "unknown signature";
+        int count = (d[4] << 8) | d[5];
+        if (count == 0 || 12 + 16 * count > d.Length)
+            return "bad table directory";
+        int found = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int r = 12 + 16 * i;
+            uint offset = U32(d, r + 8), length = U32(d, r + 12);
+            if ((ulong)offset + length > (ulong)d.Length)
+                return "a table lies outside the file";
+            switch (U32(d, r))
+            {
+                case 0x636D6170: // cmap
+                case 0x68656164: // head
+                case 0x68686561: // hhea
+                case 0x686D7478: // hmtx
+                case 0x6C6F6361: // loca
+                case 0x676C7966: // glyf
+                    found++;
+                    break;
+            }
+        }
+        return found == 6 ? null : "required tables are missing";
+    }
+
+    static uint U32(byte[] d, int at) => (uint)(d[at] << 24 | d[at + 1] << 16 | d[at + 2] << 8 | d[at + 3]);
 
     /// <summary>A font with no file behind it: right metrics for layout, every character a rounded box.</summary>
     public static Font CreateFallback(string name) => new(name, null, null);

@@ -27,6 +27,12 @@ public abstract class Graphic : Behaviour
 
     public RectTransform rectTransform => rectValue ??= GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
+    protected override void Awake()
+    {
+        // UI objects always have a rectangle, even when a scene adds only the graphic.
+        _ = rectTransform;
+    }
+
     /// <summary>The canvas that draws this graphic, or null when it is under none.</summary>
     public Canvas? canvas
     {

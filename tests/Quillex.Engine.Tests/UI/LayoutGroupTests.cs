@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quillex.Engine.Backends.Headless;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.UI;
+using Xunit;
+
+namespace Quillex.Engine.Tests.UI;
+
+public sealed class LayoutGroupTests
+{
+    [Fact]
+    public void AHorizontalGroupPlacesChildrenWithPaddingSpacingAndAlignment()
+    {
+        using var run = new HeadlessRunner(width: 1080, height: 1920);
+        Canvas canvas = UiBuilder.ScreenCanvas();
+        RectTransform row = UiBuilder.Rect(canvas, "row", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(600, 200));
+        var group = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        group.padding = new RectOffset(10, 10, 20, 20);
+        group.spacing = 15;
+        group.childAlignment = TextAnchor.MiddleCenter;
+        var kids = new RectTransform[3];
+        for (int i = 0; i < 3; i++)
+            kids[i] = UiBuilder.Rect(row, "k" + i, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(100, 50 + 20 * i));
+        run.Frame();
+        // Three widths of 100 and two gaps of 15 make 330, centred in 600: the row starts 135 in from the left.
+        float left = 240 + 135;
+        for (int i = 0; i < 3; i++)
+        {
+            Vector4 r = UiBuilder.ScreenRect(kids[i]);
+            Assert.Equal(left + i * 115, r.X, 2);
+            Assert.Equal(960f, r.Y + r.W / 2, 2);
+            Assert.Equal(100f, r.Z, 2);
+        }
+    }
+
+    [Fact]
+    public void AFitterSizesALabelToItsTextAtOnceOnForcedRebuild()
+    {
+        using var run = new HeadlessRunner(width: 1080, height: 1920);
+        Canvas canvas = UiBuilder.ScreenCanvas();
+        RectTransform label = UiBuilder.Rect(canvas, "label", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(10, 60));
+        var group = label.gameObject.AddComponent<HorizontalLayoutGroup>();
+        group.childControlWidth = true;
+        group.spacing = 8;
+        label.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = FitMode.PreferredSize;
+        var flag = UiBuilder.Rect(label, "flag", Vector2.Zero, Vector2.Zero, new(0.5f, 0.5f), Vector2.Zero, new(40, 40));
+        flag.gameObject.AddComponent<LayoutElement>().preferredWidth = 40;
+        var name = new GameObject("name", label.transform).AddComponent<UIText>();
+        name.fontSize = 40;
+        run.Frame();
+
+        name.text = "Thunder";
+        LayoutRebuilder.ForceRebuildLayoutImmediate(label);
+        float shortWidth = label.rect.width;
+        Assert.Equal(40 + 8 + name.preferredWidth, shortWidth, 2);
+
+        name.text = "Thunderstorm";
+        LayoutRebuilder.ForceRebuildLayoutImmediate(label);
+        Assert.True(label.rect.width > shortWidth + 50);
+        Assert.Equal(name.preferredWidth, name.rectTransform.rect.width, 2);
+    }
+
+    [Fact]
+    public void AGridFillsRowsFromTheTopLeft()
+    {
+        using var run = new HeadlessRunner(width: 1080, height: 1920);
+        Canvas canvas = UiBuilder.ScreenCanvas();
+        RectTransform panel = UiBuilder.Rect(canvas, "grid", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(430, 800));
+        var grid = panel.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(200, 100);
+        grid.spacing = new Vector2(30, 10);
+        var cells = new RectTransform[3];
+        for (int i = 0; i < 3; i++)
+            cells[i] = UiBuilder.Rect(panel, "c" + i, Vector2.Zero, Vector2.Zero, new(0.5f, 0.5f), Vector2.Zero, Vector2.One);
+        run.Frame();
+        Assert.Equal(new Vector4(0, 700, 200, 100), UiBuilder.ScreenRect(cells[0]));
+        Assert.Equal(new Vector4(230, 700, 200, 100), UiBuilder.ScreenRect(cells[1]));
+        Assert.Equal(new Vector4(0, 590, 200, 100), UiBuilder.ScreenRect(cells[2]));
+    }
+}
