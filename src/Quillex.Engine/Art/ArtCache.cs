@@ -1,0 +1,33 @@
+using System;
+using System.Collections.Generic;
+using Quillex.Engine.Rendering;
+
+namespace Quillex.Engine.Art;
+
+/// <summary>
+/// Pictures made once and shared: the first request for a key draws it, later ones get the same sprite.
+/// Main thread only. Lives for the whole run (pictures are small and reused by every scene).
+/// </summary>
+public static class ArtCache
+{
+    static readonly Dictionary<string, Sprite> sprites = new();
+
+    /// <summary>The sprite stored under <paramref name="key"/>, made by <paramref name="make"/> on first use.</summary>
+    public static Sprite Get(string key, Func<Sprite> make)
+    {
+        if (sprites.TryGetValue(key, out Sprite? s))
+            return s;
+        s = make();
+        sprites[key] = s;
+        return s;
+    }
+
+    public static bool Contains(string key) => sprites.ContainsKey(key);
+
+    /// <summary>A white icon of <paramref name="size"/> pixels, to be tinted by the image that shows it.</summary>
+    public static Sprite Icon(IconKind kind, int size = 128) =>
+        Get($"icon/{kind}/{size}", () => new Sprite(Icons.Draw(kind, size), kind.ToString()));
+
+    /// <summary>Forgets every picture (tests).</summary>
+    public static void Clear() => sprites.Clear();
+}

@@ -1,0 +1,17 @@
+namespace Quillex.Engine.Art;
+
+public enum IconKind
+{
+    Play,
+    Arrow,
+    Check,
+    Close,
+    Plus,
+    Padlock,
+    Chest,
+    Gear,
+    Share,
+    Star,
+    Heart,
+    Video,
+}
