@@ -1,0 +1,74 @@
+using Quillex.Engine.Core;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.UI;
+using Quillex.Game.Core;
+using Quillex.Game.Match;
+
+namespace Quillex.Game.Menu;
+
+/// <summary>
+/// The play button. In menu mode its press starts the match and the same touch is handed on to the joystick,
+/// so the finger that pressed play keeps steering once the countdown ends. In continue mode (the end screen) it
+/// reloads the game scene and the match starts at once; that touch is never forwarded.
+/// </summary>
+public sealed class PlayButton : Behaviour, IPlayButton, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler,
+    IDragHandler, IEndDragHandler
+{
+    /// <summary>True: the menu's play button; false: the end screen's continue button.</summary>
+    public bool isMenu = true;
+
+    public Button? button;
+
+    /// <summary>The joystick this press was handed to.</summary>
+    public JoyStickController? joyStickController;
+
+    protected override void Start() => button = GetComponent<Button>();
+
+    public void Click()
+    {
+        HapticPulse.Light();
+        GameManager? gm = GameManager.instance;
+        if (gm == null)
+        {
+            Log.Warning("Play was pressed without a game state.");
+            return;
+        }
+        if (isMenu)
+        {
+            MenuAnalytics.MenuPlayButton(gm.level);
+            gm.CallOnPressedPlay();
+        }
+        else
+        {
+            MenuAnalytics.ContinuePlayingButton(gm.level);
+            gm.ContinueNextLevel();
+        }
+    }
+
+    /// <summary>Runs the click actions configured on the button control, exactly as a click would.</summary>
+    public void InvokeClick()
+    {
+        Button? control = button ?? GetComponent<Button>();
+        if (control != null)
+            control.Invoke();
+        else
+            Click();
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        Click();
+        if (!isMenu)
+            return;
+        joyStickController = FindObjectOfType<JoyStickController>();
+        joyStickController?.OnPointerDown(eventData);
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => joyStickController?.OnPointerUp(eventData);
+
+    public void OnBeginDrag(PointerEventData eventData) => joyStickController?.OnBeginDrag(eventData);
+
+    public void OnDrag(PointerEventData eventData) => joyStickController?.OnDrag(eventData);
+
+    public void OnEndDrag(PointerEventData eventData) => joyStickController?.OnEndDrag(eventData);
+}

@@ -1,0 +1,41 @@
+using System;
+using Quillex.Content.EndScreen;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.Timing;
+using Quillex.Game.Core;
+using Quillex.Game.Rewards;
+using Quillex.Game.Tests.Core;
+
+namespace Quillex.Game.Tests.Rewards;
+
+/// <summary>The real boot into "GameScene" with the real end screen in it, on a private data folder.</summary>
+sealed class EndScreenWorld : IDisposable
+{
+    public readonly CoreWorld core;
+    public EndGame endGame = null!;
+    public GameObject canvasStart = null!;
+
+    public EndScreenWorld(float frameDelta = 1f / 60f, Action<GameManager>? configure = null)
+    {
+        core = new CoreWorld(frameDelta) { configure = configure };
+        core.addToGameScene = () =>
+        {
+            var root = new GameObject("TestScene");
+            canvasStart = new GameObject("MenuCanvas", root.transform);
+            endGame = EndScreenBuilder.AddTo(root.transform, canvasStart);
+        };
+        core.BootInto();
+    }
+
+    public GameManager gm => core.gm;
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; returns the real seconds since
+    /// <paramref name="since"/>.</summary>
+    public float SecondsUntil(Func<bool> condition, float since, float maxSeconds = 30f)
+    {
+        core.run.Until(condition, (int)(maxSeconds / core.run.platform.frameDelta));
+        return Time.unscaledTime - since;
+    }
+
+    public void Dispose() => core.Dispose();
+}
