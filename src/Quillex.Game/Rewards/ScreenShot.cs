@@ -81,7 +81,7 @@ public sealed class ScreenShot : Behaviour
             float u = small ? 1f - t : t; // 0 is small, 1 is enlarged
             if (rectTransform != null)
             {
-                rectTransform.sizeDelta = Vector2.Lerp(smallScale, bigScale, u);
+                rectTransform.sizeDelta = Lerp(smallScale, bigScale, u);
                 rectTransform.anchoredPosition = new Vector2(0f, Mathf.Lerp(0f, bigFrameY, u));
             }
             if (background != null)
@@ -110,6 +110,9 @@ public sealed class ScreenShot : Behaviour
             .SetText(shareTextStart + ShareSheetSettings.storeLink);
         ShareSheet.current.Show(request, ShowToast);
     }
+
+    // a + (b − a)·t lands exactly on b at t = 1, so the frame ends at its exact sizes.
+    static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * Mathf.Clamp01(t);
 
     static void ShowToast(string message)
     {
