@@ -33,6 +33,11 @@ public static class EndScreenBuilder
         endGame.screenShot = frame.AddComponent<RectTransform>();
         frame.transform.localScale = Vector3.Zero;
         frame.AddComponent<ScreenShot>();
+        var picture = new GameObject("Picture", frame.transform);
+        picture.AddComponent<RectTransform>();
+        var pictureImage = picture.AddComponent<Image>();
+        picture.AddComponent<AspectRatioFitter>();
+        AddSnapshotTaker(parent, pictureImage);
 
         var play = new GameObject("PlayButton", root.transform);
         endGame.playBtn = play.AddComponent<RectTransform>();
@@ -44,7 +49,7 @@ public static class EndScreenBuilder
 
         var headline = new GameObject("Result", root.transform);
         headline.AddComponent<RectTransform>();
-        endGame.endGameResult = headline.AddComponent<Text>();
+        endGame.endGameResult = headline.AddComponent<UIText>();
 
         var bar = new GameObject("ChestProgress", root.transform);
         bar.AddComponent<RectTransform>();
@@ -61,6 +66,23 @@ public static class EndScreenBuilder
         endGame.rewardAdButton.gameObject.AddComponent<SkipLevelButton>();
         endGame.tryAgainTxt = Prompt("TryAgainText", root.transform, zoom: false);
         return endGame;
+    }
+
+    static EndGameScreenShot AddSnapshotTaker(Transform parent, Image target)
+    {
+        var root = new GameObject("EndGameScreenShot", parent);
+        var taker = root.AddComponent<EndGameScreenShot>();
+        root.AddComponent<Quillex.Engine.Rendering.Camera>().enabled = false;
+        var composition = new GameObject("SnapshotComposition", root.transform);
+        composition.SetActive(false);
+        var frozen = new GameObject("GameBackground", composition.transform);
+        frozen.AddComponent<RectTransform>();
+        taker.gameBackground = frozen.AddComponent<RawImage>();
+        var win = new GameObject("WinParticles", composition.transform);
+        win.SetActive(false);
+        taker.winParticles = win;
+        taker.targetImage = target;
+        return taker;
     }
 
     static Transform Prompt(string name, Transform parent, bool zoom)

@@ -20,7 +20,7 @@ public sealed class GetDataUI : Behaviour
 
     public void Refresh()
     {
-        Text? text = GetComponent<Text>();
+        UIText? text = GetComponent<UIText>();
         GameManager? gm = GameManager.instance;
         if (text == null || gm == null)
             return;

@@ -12,7 +12,7 @@ public sealed class UILevelTXT : Behaviour
 
     protected override void Start()
     {
-        Text? text = GetComponent<Text>();
+        UIText? text = GetComponent<UIText>();
         if (text != null && GameManager.instance != null)
             text.text = prefix + GameManager.instance.level.ToString(CultureInfo.InvariantCulture);
     }

@@ -50,7 +50,7 @@ public sealed class EndGame : Behaviour
     /// <summary>Victory effect; switched on after a win only.</summary>
     public GameObject? canvasParticles;
 
-    public Text? endGameResult;
+    public UIText? endGameResult;
     public ChestProgress? chestProgress;
 
     /// <summary>Continue prompt after a win; rests at scale 0 and carries a disabled <see cref="UIZoomLoop"/>.</summary>

@@ -18,7 +18,7 @@ public sealed class ShareSheetToast : Behaviour
     public const float fadeDuration = 0.3f;
 
     /// <summary>The message's text. Scene data.</summary>
-    public Text? message;
+    public UIText? message;
 
     /// <summary>Fades the whole toast. Scene data.</summary>
     public CanvasGroup? group;
