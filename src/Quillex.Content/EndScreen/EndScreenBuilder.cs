@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillex.Content.Menu;
+using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
 using Quillex.Game.Menu;
@@ -7,95 +9,193 @@ using Quillex.Game.Rewards;
 
 namespace Quillex.Content.EndScreen;
 
-/// <summary>The victory and defeat screen of the game scene, laid out for a portrait phone.</summary>
+/// <summary>
+/// The victory and defeat screen of the game scene, for a portrait phone: headline at the top, the rocking
+/// snapshot frame in the middle, the chest bar, then the ad button, the play button and the prompt under it.
+/// Everything rests where the end screen's timeline starts it: prompts at scale 0, the play button below the
+/// screen, the backdrop clear and deaf to taps.
+/// </summary>
 public static class EndScreenBuilder
 {
-    public const string rootName = "EndGameCanvas";
+    public const string canvasName = "CanvasEndGame";
+    public const int sortingOrder = 20;
+    public const string continueText = "TAP TO CONTINUE";
+    public const string tryAgainText = "TRY AGAIN";
+
+    /// <summary>The snapshot's box on the reference canvas: a 9:16 picture.</summary>
+    static readonly Vector2 pictureSize = new(560f, 996f);
+    const float frameBorder = 30f;
 
     /// <summary>Adds the end screen under <paramref name="parent"/>; <paramref name="canvasStart"/> is the menu's
     /// canvas, hidden when the end screen comes in.</summary>
     public static EndGame AddTo(Transform parent, GameObject? canvasStart)
     {
-        var root = new GameObject(rootName, parent);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.enabled = false;
+        GameObject root = MenuUi.Canvas(canvasName, parent, sortingOrder);
+        root.GetComponent<Canvas>()!.enabled = false;
         var endGame = root.AddComponent<EndGame>();
         endGame.canvasStart = canvasStart;
 
-        var background = new GameObject("Background", root.transform);
-        background.AddComponent<RectTransform>();
-        endGame.background = background.AddComponent<Image>();
-        endGame.background.raycastTarget = false;
-        var continueTap = background.AddComponent<PlayButton>();
-        continueTap.isMenu = false;
-
-        var frame = new GameObject("ScreenShot", root.transform);
-        endGame.screenShot = frame.AddComponent<RectTransform>();
-        frame.transform.localScale = Vector3.Zero;
-        frame.AddComponent<ScreenShot>();
-        var picture = new GameObject("Picture", frame.transform);
-        picture.AddComponent<RectTransform>();
-        var pictureImage = picture.AddComponent<Image>();
-        picture.AddComponent<AspectRatioFitter>();
-        AddSnapshotTaker(parent, pictureImage);
-
-        var play = new GameObject("PlayButton", root.transform);
-        endGame.playBtn = play.AddComponent<RectTransform>();
-        play.AddComponent<PlayButton>().isMenu = false;
-
-        var particles = new GameObject("VictoryParticles", root.transform);
-        particles.SetActive(false);
-        endGame.canvasParticles = particles;
-
-        var headline = new GameObject("Result", root.transform);
-        headline.AddComponent<RectTransform>();
-        endGame.endGameResult = headline.AddComponent<UIText>();
-
-        var bar = new GameObject("ChestProgress", root.transform);
-        bar.AddComponent<RectTransform>();
-        var chest = bar.AddComponent<ChestProgress>();
-        var fill = new GameObject("Fill", bar.transform);
-        fill.AddComponent<RectTransform>();
-        chest.fill = fill.AddComponent<Image>();
-        chest.completeEvent.Add(endGame.GetSkinForCanvasReward);
-        bar.SetActive(false);
-        endGame.chestProgress = chest;
-
-        endGame.continueTXT = Prompt("ContinueText", root.transform, zoom: true);
-        endGame.rewardAdButton = Prompt("RewardAdButton", root.transform, zoom: true);
-        endGame.rewardAdButton.gameObject.AddComponent<SkipLevelButton>();
-        endGame.tryAgainTxt = Prompt("TryAgainText", root.transform, zoom: false);
+        AddBackdrop(root, endGame);
+        AddHeadline(root, endGame);
+        AddChestBar(root, endGame);
+        AddRewardAdButton(root, endGame);
+        AddPlayButton(root, endGame);
+        endGame.continueTXT = Prompt("ContinueText", root, continueText, zoom: true);
+        endGame.tryAgainTxt = Prompt("TryAgainText", root, tryAgainText, zoom: false);
+        Image picture = AddSnapshotFrame(root, endGame);
+        AddVictoryEffect(root, endGame);
+        AddSnapshotTaker(parent, picture);
         return endGame;
+    }
+
+    static void AddBackdrop(GameObject root, EndGame endGame)
+    {
+        RectTransform rt = MenuUi.Stretch("Background", root.transform);
+        endGame.background = MenuUi.Image(rt, null, new Color(0f, 0f, 0f, 0f));
+        // A tap on the backdrop continues, once the continue prompt has made it take taps.
+        rt.gameObject.AddComponent<PlayButton>().isMenu = false;
+    }
+
+    static void AddHeadline(GameObject root, EndGame endGame)
+    {
+        RectTransform rt = MenuUi.Rect("Result", root.transform, MenuUi.top, new Vector2(0f, -225f), new Vector2(1040f, 230f));
+        endGame.endGameResult = MenuUi.Label(rt, "", 156f, Color.white, outline: 11f);
+    }
+
+    static void AddChestBar(GameObject root, EndGame endGame)
+    {
+        RectTransform bar = MenuUi.Rect("ChestProgress", root.transform, MenuUi.bottom, new Vector2(-30f, 650f), new Vector2(700f, 84f));
+        var chest = bar.gameObject.AddComponent<ChestProgress>();
+        MenuUi.Image(bar, MenuArt.Pill, new Color(0.05f, 0.06f, 0.14f, 0.75f), sliced: true);
+
+        RectTransform fillRect = MenuUi.Stretch("Fill", bar);
+        fillRect.sizeDelta = new Vector2(-20f, -20f);
+        Image fill = MenuUi.Image(fillRect, MenuArt.Pill, MenuArt.gold);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillOrigin = 0;
+        fill.fillAmount = 0f;
+        chest.fill = fill;
+
+        RectTransform caption = MenuUi.Rect("Caption", bar, MenuUi.top, new Vector2(0f, 46f), new Vector2(600f, 70f));
+        MenuUi.Label(caption, "NEXT CHEST", 46f, Color.white, outline: 4f);
+        RectTransform icon = MenuUi.Rect("Chest", bar, new Vector2(1f, 0.5f), new Vector2(40f, 8f), new Vector2(170f, 170f));
+        MenuUi.Image(icon, MenuArt.ChestGlyph, Color.white);
+
+        chest.completeEvent.AddListener(endGame.GetSkinForCanvasReward);
+        bar.gameObject.SetActive(false);
+        endGame.chestProgress = chest;
+    }
+
+    static void AddRewardAdButton(GameObject root, EndGame endGame)
+    {
+        RectTransform rt = MenuUi.Rect("RewardAdButton", root.transform, MenuUi.bottom, new Vector2(0f, 485f), new Vector2(600f, 150f));
+        Button button = MenuUi.Button(MenuUi.Image(rt, MenuArt.Button, MenuArt.adOrange, sliced: true));
+        MenuUi.Image(MenuUi.Rect("Glyph", rt, new Vector2(0f, 0.5f), new Vector2(95f, 6f), new Vector2(96f, 96f)), MenuArt.FilmGlyph, Color.white);
+        MenuUi.Label(MenuUi.Rect("Label", rt, MenuUi.centre, new Vector2(50f, 6f), new Vector2(440f, 110f)), "SKIP LEVEL", 64f, Color.white, outline: 5f);
+        var skip = rt.gameObject.AddComponent<SkipLevelButton>();
+        button.onClick.AddListener(skip.SkipLevel);
+        rt.transform.localScale = Vector3.Zero;
+        AddZoom(rt.gameObject, 1.06f, 2f);
+        endGame.rewardAdButton = rt.transform;
+    }
+
+    static void AddPlayButton(GameObject root, EndGame endGame)
+    {
+        RectTransform rt = MenuUi.Rect("PlayButton", root.transform, MenuUi.bottom, new Vector2(0f, EndGame.playButtonStartY), new Vector2(440f, 170f));
+        Image face = MenuUi.Image(rt, MenuArt.Button, MenuArt.playGreen, sliced: true, raycast: true);
+        MenuUi.Image(MenuUi.Rect("Glyph", rt, MenuUi.centre, new Vector2(0f, 6f), new Vector2(110f, 110f)), MenuArt.PlayGlyph, Color.white);
+        // Continue mode acts on the press and carries no button control: a control would click again on release
+        // and start a second reload.
+        face.gameObject.AddComponent<PlayButton>().isMenu = false;
+        endGame.playBtn = rt;
+    }
+
+    static Transform Prompt(string name, GameObject root, string text, bool zoom)
+    {
+        RectTransform rt = MenuUi.Rect(name, root.transform, MenuUi.bottom, new Vector2(0f, 100f), new Vector2(900f, 100f));
+        MenuUi.Label(rt, text, 64f, Color.white, outline: 6f);
+        rt.transform.localScale = Vector3.Zero;
+        if (zoom)
+            AddZoom(rt.gameObject, 1.12f, 2f);
+        return rt.transform;
+    }
+
+    static void AddZoom(GameObject go, float scale, float speed)
+    {
+        var loop = go.AddComponent<UIZoomLoop>();
+        loop.zoomScale = new Vector3(scale, scale, scale);
+        loop.speed = speed;
+        loop.enabled = false;
+    }
+
+    /// <summary>The rocking snapshot frame, its dimming backdrop and the buttons shown while it is enlarged.</summary>
+    static Image AddSnapshotFrame(GameObject root, EndGame endGame)
+    {
+        RectTransform dim = MenuUi.Stretch("SnapshotDim", root.transform);
+        Image dimImage = MenuUi.Image(dim, null, new Color(0f, 0f, 0f, 0f));
+
+        RectTransform holder = MenuUi.Rect("SnapshotHolder", root.transform, MenuUi.centre, new Vector2(0f, 170f), pictureSize);
+        Vector2 frameSize = pictureSize + new Vector2(2f * frameBorder, 2f * frameBorder);
+        RectTransform frameRect = MenuUi.Rect("ScreenShot", holder, MenuUi.centre, Vector2.Zero, frameSize);
+        Button frameButton = MenuUi.Button(MenuUi.Image(frameRect, MenuArt.Panel, Color.white, sliced: true));
+        frameRect.transform.localScale = Vector3.Zero;
+        var frame = frameRect.gameObject.AddComponent<ScreenShot>();
+        frameButton.onClick.AddListener(frame.SwapSize);
+        endGame.screenShot = frameRect;
+
+        RectTransform box = MenuUi.Rect("PictureBox", frameRect, MenuUi.centre, Vector2.Zero, pictureSize);
+        MenuUi.Image(box, null, MenuArt.ink);
+        RectTransform pictureRect = MenuUi.Stretch("Picture", box);
+        Image picture = MenuUi.Image(pictureRect, null, Color.white);
+        var fitter = pictureRect.gameObject.AddComponent<AspectRatioFitter>();
+        fitter.aspectMode = AspectMode.FitInParent;
+        fitter.aspectRatio = pictureSize.X / pictureSize.Y;
+        frame.screenShot = box;
+
+        RectTransform badge = MenuUi.Rect("ShareIcon", frameRect, MenuUi.topRight, new Vector2(-10f, -10f), new Vector2(130f, 130f));
+        frame.shareIcon = MenuUi.Image(badge, MenuArt.Disc, MenuArt.adOrange);
+        MenuUi.Image(MenuUi.Rect("Glyph", badge, MenuUi.centre, new Vector2(0f, 4f), new Vector2(80f, 80f)), MenuArt.ShareGlyph, Color.white);
+
+        dimImage.raycastTarget = false;
+        Button dimButton = dim.gameObject.AddComponent<Button>();
+        dimButton.onClick.AddListener(frame.SwapSize);
+        frame.background = dimImage;
+
+        RectTransform row = MenuUi.Rect("BottomButtons", root.transform, MenuUi.bottom, new Vector2(0f, -150f), new Vector2(900f, 170f));
+        RectTransform share = MenuUi.Rect("ShareButton", row, MenuUi.centre, new Vector2(-110f, 0f), new Vector2(480f, 160f));
+        Button shareButton = MenuUi.Button(MenuUi.Image(share, MenuArt.Button, MenuArt.adOrange, sliced: true));
+        MenuUi.Image(MenuUi.Rect("Glyph", share, new Vector2(0f, 0.5f), new Vector2(85f, 6f), new Vector2(90f, 90f)), MenuArt.ShareGlyph, Color.white);
+        MenuUi.Label(MenuUi.Rect("Label", share, MenuUi.centre, new Vector2(45f, 6f), new Vector2(320f, 110f)), "SHARE", 66f, Color.white, outline: 5f);
+        shareButton.onClick.AddListener(frame.Share);
+        RectTransform back = MenuUi.Rect("BackButton", row, MenuUi.centre, new Vector2(270f, 0f), new Vector2(160f, 160f));
+        Button backButton = MenuUi.Button(MenuUi.Image(back, MenuArt.Disc, MenuArt.settingsGrey));
+        MenuUi.Image(MenuUi.Rect("Glyph", back, MenuUi.centre, new Vector2(0f, 4f), new Vector2(80f, 80f)), MenuArt.CloseGlyph, Color.white);
+        backButton.onClick.AddListener(frame.SwapSize);
+        frame.bottomButtons = row;
+        return picture;
+    }
+
+    static void AddVictoryEffect(GameObject root, EndGame endGame)
+    {
+        RectTransform rt = MenuUi.Stretch("VictoryParticles", root.transform);
+        rt.gameObject.SetActive(false);
+        endGame.canvasParticles = rt.gameObject;
     }
 
     static EndGameScreenShot AddSnapshotTaker(Transform parent, Image target)
     {
         var root = new GameObject("EndGameScreenShot", parent);
         var taker = root.AddComponent<EndGameScreenShot>();
-        root.AddComponent<Quillex.Engine.Rendering.Camera>().enabled = false;
+        root.AddComponent<Camera>().enabled = false;
         var composition = new GameObject("SnapshotComposition", root.transform);
         composition.SetActive(false);
-        var frozen = new GameObject("GameBackground", composition.transform);
-        frozen.AddComponent<RectTransform>();
-        taker.gameBackground = frozen.AddComponent<RawImage>();
+        RectTransform frozen = MenuUi.Stretch("GameBackground", composition.transform);
+        taker.gameBackground = frozen.gameObject.AddComponent<RawImage>();
         var win = new GameObject("WinParticles", composition.transform);
         win.SetActive(false);
         taker.winParticles = win;
         taker.targetImage = target;
         return taker;
-    }
-
-    static Transform Prompt(string name, Transform parent, bool zoom)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>();
-        go.transform.localScale = Vector3.Zero;
-        if (zoom)
-        {
-            var loop = go.AddComponent<UIZoomLoop>();
-            loop.zoomScale = new Vector3(1.1f, 1.1f, 1.1f);
-            loop.enabled = false;
-        }
-        return go.transform;
     }
 }

@@ -1,6 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Quillex.Engine.Scenes;
+using Quillex.Engine.UI;
 using Quillex.Game.Core;
 
 namespace Quillex.Game.Menu;
@@ -12,7 +11,7 @@ namespace Quillex.Game.Menu;
 public sealed class GenericOnPlayPressed : Behaviour
 {
     /// <summary>Reactions, run in order. Scene data.</summary>
-    public List<Action> onPressedPlay = new();
+    public ActionList onPressedPlay = new() { name = "On play pressed" };
 
     OnPressedPlay? handler;
 
@@ -24,7 +23,6 @@ public sealed class GenericOnPlayPressed : Behaviour
 
     public void OnPressedPlay()
     {
-        for (int i = 0; i < onPressedPlay.Count; i++)
-            onPressedPlay[i]();
+        onPressedPlay.Invoke();
     }
 }

@@ -50,7 +50,7 @@ public sealed class PlayButton : Behaviour, IPlayButton, IPointerDownHandler, IP
     {
         Button? control = button ?? GetComponent<Button>();
         if (control != null)
-            control.Invoke();
+            control.onClick.Invoke();
         else
             Click();
     }

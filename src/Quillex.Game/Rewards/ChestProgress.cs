@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Collections.Generic;
-using System;
 using System.Numerics;
 using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
@@ -36,7 +34,7 @@ public sealed class ChestProgress : Behaviour
     public string state = idle;
 
     /// <summary>Raised once when the bar completes; the game scene binds the end screen's chest offer here.</summary>
-    public List<Action> completeEvent = new();
+    public ActionList completeEvent = new() { name = "Chest bar complete" };
 
     public void SetProgress(float actualProgress, float targetProgress, float t)
     {
@@ -69,8 +67,7 @@ public sealed class ChestProgress : Behaviour
         if (targetPosition == 1f)
         {
             state = completed;
-            for (int i = 0; i < completeEvent.Count; i++)
-                completeEvent[i]();
+            completeEvent.Invoke();
             t = 0f;
         }
         EndGame? endGame = FindObjectOfType<EndGame>();
@@ -80,10 +77,10 @@ public sealed class ChestProgress : Behaviour
             Log.Warning("The chest bar finished but the scene has no end screen to carry on.");
     }
 
-    // A fill outside 0 .. 1 (the step before the first win is −0.1) shows as empty or full.
+    // The image clamps the amount, so the step before the first win (−0.1 .. 0) shows empty.
     void SetFill(float amount)
     {
         if (fill != null)
-            fill.fillAmount = Mathf.Clamp01(amount);
+            fill.fillAmount = amount;
     }
 }

@@ -71,6 +71,10 @@ public sealed class ScreenShot : Behaviour
         HapticPulse.Light();
         t = 0f;
         small = !small;
+        // While enlarged the backdrop takes the taps around the frame, so they shrink it instead of reaching
+        // the end screen's controls underneath.
+        if (background != null)
+            background.raycastTarget = !small;
     }
 
     protected override void Update()

@@ -23,7 +23,7 @@ public sealed class ChestProgressTests
         EndGame end = world.endGame;
         ChestProgress bar = end.chestProgress!;
         int offers = 0;
-        bar.completeEvent.Add(() => offers++);
+        bar.completeEvent.AddListener(() => offers++);
 
         end.StartEndGame(victory);
         world.core.run.Until(() => bar.state != ChestProgress.idle, 600);

@@ -1,0 +1,189 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Quillex.Content.Art;
+using Quillex.Engine.Rendering;
+
+namespace Quillex.Content.Menu;
+
+/// <summary>
+/// The pictures of the menu and end screen, painted once at start-up: white shapes the layout tints (rounded
+/// buttons with a toy-like lip, panels, dots) and white glyphs for icons. Cached per process.
+/// </summary>
+public static class MenuArt
+{
+    public const int glyphSize = 128;
+
+    public static readonly Color ink = Color.FromHex("#1E2146");
+    public static readonly Color playGreen = Color.FromHex("#39D353");
+    public static readonly Color storeBlue = Color.FromHex("#3E8BFF");
+    public static readonly Color adOrange = Color.FromHex("#FF9A1F");
+    public static readonly Color settingsGrey = Color.FromHex("#5B6384");
+    public static readonly Color gold = Color.FromHex("#FFCC00");
+    public static readonly Color panelDark = new(0.09f, 0.1f, 0.2f, 0.72f);
+
+    static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+
+    /// <summary>A rounded button face with a darker lip along its bottom; nine-sliced.</summary>
+    public static Sprite Button => Cached("Button", () =>
+    {
+        const int w = 160, h = 160, r = 56, lip = 14;
+        var c = new PixelCanvas(w, h);
+        c.Shadow(s => s.RoundedRect(6, 8, w - 12, h - 14, r, Color.black), new Vector2(0, 4), 4, new Color(0, 0, 0, 0.35f));
+        c.RoundedRect(6, 6, w - 12, h - 12, r, new Color(0.72f, 0.72f, 0.76f));
+        c.RoundedRect(6, 6, w - 12, h - 12 - lip, r, Color.white);
+        c.RoundedRect(22, 14, w - 44, 18, 9, new Color(1f, 1f, 1f, 0.35f));
+        return Sliced(c, "Button", r + 6);
+    });
+
+    /// <summary>A flat rounded panel; nine-sliced.</summary>
+    public static Sprite Panel => Cached("Panel", () =>
+    {
+        const int s = 128, r = 44;
+        var c = new PixelCanvas(s, s);
+        c.RoundedRect(0, 0, s, s, r, Color.white);
+        return Sliced(c, "Panel", r);
+    });
+
+    /// <summary>A round button face with a lip.</summary>
+    public static Sprite Disc => Cached("Disc", () =>
+    {
+        const int s = 160;
+        var c = new PixelCanvas(s, s);
+        c.Shadow(p => p.Circle(new Vector2(80, 84), 72, Color.black), new Vector2(0, 4), 4, new Color(0, 0, 0, 0.35f));
+        c.Circle(new Vector2(80, 82), 72, new Color(0.72f, 0.72f, 0.76f));
+        c.Circle(new Vector2(80, 76), 70, Color.white);
+        c.Ellipse(new Vector2(80, 40), new Vector2(36, 12), new Color(1f, 1f, 1f, 0.3f));
+        return Plain(c, "Disc");
+    });
+
+    /// <summary>A level dot: a soft-edged circle with a ring.</summary>
+    public static Sprite Dot => Cached("Dot", () =>
+    {
+        const int s = 64;
+        var c = new PixelCanvas(s, s);
+        c.Circle(new Vector2(32, 32), 30, new Color(0.75f, 0.75f, 0.78f));
+        c.Circle(new Vector2(32, 30), 24, Color.white);
+        return Plain(c, "Dot");
+    });
+
+    /// <summary>A bar's track and fill: a pill; nine-sliced.</summary>
+    public static Sprite Pill => Cached("Pill", () =>
+    {
+        const int w = 96, h = 48;
+        var c = new PixelCanvas(w, h);
+        c.RoundedRect(0, 0, w, h, 24, Color.white);
+        return Sliced(c, "Pill", 24);
+    });
+
+    public static Sprite PlayGlyph => Glyph("Play", c =>
+    {
+        Span<Vector2> tri = stackalloc Vector2[] { new(40, 24), new(40, 104), new(104, 64) };
+        c.Polygon(tri, Color.white);
+        c.Line(new Vector2(40, 24), new Vector2(40, 104), 14, Color.white);
+        c.Line(new Vector2(40, 24), new Vector2(104, 64), 14, Color.white);
+        c.Line(new Vector2(40, 104), new Vector2(104, 64), 14, Color.white);
+    });
+
+    public static Sprite GearGlyph => Glyph("Gear", c =>
+    {
+        var centre = new Vector2(64, 64);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            c.Line(centre + dir * 36f, centre + dir * 50f, 20, Color.white);
+        }
+        c.Ring(centre, 30, 22, Color.white);
+    });
+
+    public static Sprite VibrationOnGlyph => Glyph("VibrationOn", c =>
+    {
+        Phone(c);
+        c.Line(new Vector2(18, 44), new Vector2(18, 84), 8, Color.white);
+        c.Line(new Vector2(6, 52), new Vector2(6, 76), 7, Color.white);
+        c.Line(new Vector2(110, 44), new Vector2(110, 84), 8, Color.white);
+        c.Line(new Vector2(122, 52), new Vector2(122, 76), 7, Color.white);
+    });
+
+    public static Sprite VibrationOffGlyph => Glyph("VibrationOff", c =>
+    {
+        Phone(c);
+        c.Line(new Vector2(16, 16), new Vector2(112, 112), 14, ink);
+        c.Line(new Vector2(16, 16), new Vector2(112, 112), 8, Color.white);
+    });
+
+    public static Sprite ShirtGlyph => Glyph("Shirt", c =>
+    {
+        Span<Vector2> shirt = stackalloc Vector2[]
+        {
+            new(42, 18), new(52, 26), new(76, 26), new(86, 18), new(118, 40), new(104, 62), new(92, 54),
+            new(92, 112), new(36, 112), new(36, 54), new(24, 62), new(10, 40),
+        };
+        c.Polygon(shirt, Color.white);
+    });
+
+    public static Sprite FilmGlyph => Glyph("Film", c =>
+    {
+        c.RoundedRect(14, 30, 76, 68, 14, Color.white);
+        Span<Vector2> lens = stackalloc Vector2[] { new(94, 56), new(118, 40), new(118, 88), new(94, 72) };
+        c.Polygon(lens, Color.white);
+    });
+
+    public static Sprite ShareGlyph => Glyph("Share", c =>
+    {
+        c.Line(new Vector2(36, 64), new Vector2(92, 32), 10, Color.white);
+        c.Line(new Vector2(36, 64), new Vector2(92, 96), 10, Color.white);
+        c.Circle(new Vector2(36, 64), 18, Color.white);
+        c.Circle(new Vector2(92, 32), 18, Color.white);
+        c.Circle(new Vector2(92, 96), 18, Color.white);
+    });
+
+    public static Sprite CloseGlyph => Glyph("Close", c =>
+    {
+        c.Line(new Vector2(34, 34), new Vector2(94, 94), 18, Color.white);
+        c.Line(new Vector2(94, 34), new Vector2(34, 94), 18, Color.white);
+    });
+
+    public static Sprite ChestGlyph => Glyph("Chest", c =>
+    {
+        c.RoundedRect(12, 52, 104, 62, 10, Color.FromHex("#B8691E"));
+        c.RoundedRect(12, 24, 104, 36, 16, Color.FromHex("#D9822B"));
+        c.Rect(12, 52, 104, 8, Color.FromHex("#8A4A12"));
+        c.Rect(24, 24, 10, 90, gold);
+        c.Rect(94, 24, 10, 90, gold);
+        c.RoundedRect(54, 44, 20, 26, 5, gold);
+    });
+
+    static void Phone(PixelCanvas c)
+    {
+        // An outlined handset: four rounded sides and a home button.
+        c.Line(new Vector2(40, 16), new Vector2(88, 16), 12, Color.white);
+        c.Line(new Vector2(40, 112), new Vector2(88, 112), 12, Color.white);
+        c.Line(new Vector2(40, 16), new Vector2(40, 112), 12, Color.white);
+        c.Line(new Vector2(88, 16), new Vector2(88, 112), 12, Color.white);
+        c.Circle(new Vector2(64, 98), 6, Color.white);
+    }
+
+    static Sprite Glyph(string name, Action<PixelCanvas> paint) => Cached("Glyph" + name, () =>
+    {
+        var c = new PixelCanvas(glyphSize, glyphSize);
+        paint(c);
+        return Plain(c, name);
+    });
+
+    static Sprite Cached(string key, Func<Sprite> make)
+    {
+        if (!cache.TryGetValue(key, out Sprite? sprite))
+        {
+            sprite = make();
+            cache[key] = sprite;
+        }
+        return sprite;
+    }
+
+    static Sprite Plain(PixelCanvas c, string name) => new(c.ToTexture(name), name);
+
+    static Sprite Sliced(PixelCanvas c, string name, float border) =>
+        new(c.ToTexture(name), name) { border = new Vector4(border, border, border, border) };
+}
