@@ -187,7 +187,6 @@ public static class EndScreenBuilder
     {
         var root = new GameObject("EndGameScreenShot", parent);
         var taker = root.AddComponent<EndGameScreenShot>();
-        root.AddComponent<Camera>().enabled = false;
         var composition = new GameObject("SnapshotComposition", root.transform);
         composition.SetActive(false);
         RectTransform frozen = MenuUi.Stretch("GameBackground", composition.transform);

@@ -1,6 +1,5 @@
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
-using Quillex.Game.Match;
 
 namespace Quillex.Game.Menu;
 
@@ -11,7 +10,7 @@ public sealed class MainMenu : Behaviour
 
     protected override void Start()
     {
-        FindObjectOfType<PlayerController>()?.SetMenuAnim();
+        GameObject.FindWithTag(Tags.Player)?.SendMessage("SetMenuAnim");
         Time.targetFrameRate = targetFrameRate;
     }
 }

@@ -2,7 +2,6 @@ using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
 using Quillex.Game.Core;
-using Quillex.Game.Match;
 
 namespace Quillex.Game.Menu;
 
@@ -19,8 +18,9 @@ public sealed class PlayButton : Behaviour, IPlayButton, IPointerDownHandler, IP
 
     public Button? button;
 
-    /// <summary>The joystick this press was handed to.</summary>
-    public JoyStickController? joyStickController;
+    /// <summary>The joystick this press was handed to (an object of the match, found by its name until the
+    /// match lands its joystick type).</summary>
+    public GameObject? joyStickController;
 
     protected override void Start() => button = GetComponent<Button>();
 
@@ -60,15 +60,21 @@ public sealed class PlayButton : Behaviour, IPlayButton, IPointerDownHandler, IP
         Click();
         if (!isMenu)
             return;
-        joyStickController = FindObjectOfType<JoyStickController>();
-        joyStickController?.OnPointerDown(eventData);
+        joyStickController = GameObject.Find("JoyStick");
+        Forward(eventData, PointerEventKind.Down);
     }
 
-    public void OnPointerUp(PointerEventData eventData) => joyStickController?.OnPointerUp(eventData);
+    public void OnPointerUp(PointerEventData eventData) => Forward(eventData, PointerEventKind.Up);
 
-    public void OnBeginDrag(PointerEventData eventData) => joyStickController?.OnBeginDrag(eventData);
+    public void OnBeginDrag(PointerEventData eventData) => Forward(eventData, PointerEventKind.BeginDrag);
 
-    public void OnDrag(PointerEventData eventData) => joyStickController?.OnDrag(eventData);
+    public void OnDrag(PointerEventData eventData) => Forward(eventData, PointerEventKind.Drag);
 
-    public void OnEndDrag(PointerEventData eventData) => joyStickController?.OnEndDrag(eventData);
+    public void OnEndDrag(PointerEventData eventData) => Forward(eventData, PointerEventKind.EndDrag);
+
+    void Forward(PointerEventData eventData, PointerEventKind kind)
+    {
+        if (joyStickController != null)
+            ExecuteEvents.Execute(joyStickController, eventData, kind);
+    }
 }
