@@ -1,13 +1,58 @@
+using System;
+using System.Numerics;
 using Quillex.Engine.Scenes;
 
 namespace Quillex.Engine.Physics;
 
-/// <summary>What a behaviour is told about a contact. Filled by the physics layer; valid only during the call.</summary>
+/// <summary>
+/// What a behaviour is told about a contact, from its own side: <see cref="collider"/> is the other collider,
+/// normals point away from it towards this one. The engine reuses one instance for every report: it is valid
+/// only during the call; copy what you need to keep.
+/// </summary>
 public sealed class Collision
 {
-    public Collider? collider { get; internal set; }
+    internal const int MaxContacts = 4;
 
-    public GameObject? gameObject => collider?.gameObject;
+    readonly ContactPoint[] points = new ContactPoint[MaxContacts];
 
-    public Transform? transform => collider?.transform;
+    /// <summary>The other collider.</summary>
+    public Collider collider { get; private set; } = null!;
+
+    /// <summary>This side's collider.</summary>
+    public Collider thisCollider { get; private set; } = null!;
+
+    public GameObject gameObject => collider.gameObject;
+
+    public Transform transform => collider.transform;
+
+    /// <summary>The other collider's body, if it has one.</summary>
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
+
+    /// <summary>Velocity of this side minus the other's when the contact began (before the impact was resolved).
+    /// Zero in exit reports.</summary>
+    public Vector3 relativeVelocity { get; private set; }
+
+    /// <summary>Contact points of an enter report; none in an exit report.</summary>
+    public int contactCount { get; private set; }
+
+    public ReadOnlySpan<ContactPoint> contacts => points.AsSpan(0, contactCount);
+
+    public ContactPoint GetContact(int index)
+    {
+        if ((uint)index >= (uint)contactCount)
+            throw new ArgumentOutOfRangeException(nameof(index), $"The contact has {contactCount} points.");
+        return points[index];
+    }
+
+    /// <summary>Fills the report for one side; each normal is multiplied by <paramref name="normalSign"/>.</summary>
+    internal void Set(Collider self, Collider other, Vector3 relative, ReadOnlySpan<Vector3> contactPoints,
+        ReadOnlySpan<Vector3> normals, float normalSign)
+    {
+        thisCollider = self;
+        collider = other;
+        relativeVelocity = relative;
+        contactCount = Math.Min(contactPoints.Length, MaxContacts);
+        for (int i = 0; i < contactCount; i++)
+            points[i] = new ContactPoint(contactPoints[i], normals[i] * normalSign, self, other);
+    }
 }

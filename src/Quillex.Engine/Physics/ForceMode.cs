@@ -1,0 +1,17 @@
+namespace Quillex.Engine.Physics;
+
+/// <summary>How <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> reads its vector.</summary>
+public enum ForceMode
+{
+    /// <summary>A force in newtons acting over one physics step (mass matters).</summary>
+    Force,
+
+    /// <summary>An acceleration acting over one physics step (mass ignored).</summary>
+    Acceleration,
+
+    /// <summary>An instant push in newton-seconds (mass matters).</summary>
+    Impulse,
+
+    /// <summary>An instant change of velocity (mass ignored).</summary>
+    VelocityChange,
+}

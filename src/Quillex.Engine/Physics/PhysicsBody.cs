@@ -1,0 +1,81 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2.Dynamics;
+using Quillex.Engine.Scenes;
+
+namespace Quillex.Engine.Physics;
+
+/// <summary>
+/// One body of the physics library with the shapes of our colliders on it. A <see cref="Rigidbody"/> owns one;
+/// every static collider gets its own. The library's body sits at the centre of mass, so
+/// body position = transform position + rotation × <see cref="centerOfMass"/>.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly RigidBody jitter;
+    public readonly Transform transform;
+    public readonly Rigidbody? rigidbody;
+    public readonly int id;
+    public readonly List<ColliderShape> shapes = new(2);
+
+    /// <summary>Centre of mass in the transform's rotated frame (world units, from the transform's origin).</summary>
+    public Vector3 centerOfMass;
+
+    /// <summary>Transform version at the last sync; a different one means something else moved it.</summary>
+    public int syncedVersion;
+
+    /// <summary>Depth in the hierarchy; poses are written parents first.</summary>
+    public int depth;
+
+    // The velocity a contact report shows: the one the body had when the contact began.
+    public Vector3 reportedVelocity;
+    public long reportedStep = -1;
+
+    // Pose at the end of the last step (kinematic bodies), to measure how far the transform took them.
+    public Vector3 lastOrigin;
+    public Quaternion lastRotation = Quaternion.Identity;
+
+    // How a kinematic body moved over the last step, so a switch to dynamic keeps its motion.
+    public Vector3 kinematicVelocity;
+    public Vector3 kinematicAngularVelocity;
+
+    // A move asked for since the last step.
+    public bool hasMovePosition;
+    public Vector3 movePosition;
+    public bool hasMoveRotation;
+    public Quaternion moveRotation;
+    public bool movedKinematically;
+
+    public PhysicsBody(RigidBody jitter, Transform transform, Rigidbody? rigidbody, int id)
+    {
+        this.jitter = jitter;
+        this.transform = transform;
+        this.rigidbody = rigidbody;
+        this.id = id;
+    }
+
+    public bool isStatic => rigidbody == null;
+
+    public bool isDynamic => jitter.MotionType == MotionType.Dynamic;
+
+    /// <summary>The transform's position implied by the library's pose.</summary>
+    public Vector3 originPosition
+    {
+        get
+        {
+            Quaternion q = jitter.Orientation;
+            return (Vector3)jitter.Position - Vector3.Transform(centerOfMass, q);
+        }
+    }
+
+    public Quaternion rotation => jitter.Orientation;
+
+    /// <summary>Places the library's body where the transform's pose says.</summary>
+    public void PlaceAt(Vector3 origin, Quaternion rotation)
+    {
+        jitter.Orientation = rotation;
+        jitter.Position = origin + Vector3.Transform(centerOfMass, rotation);
+    }
+
+    public override string ToString() => $"PhysicsBody #{id} of '{transform.gameObject.name}'";
+}

@@ -1,0 +1,8 @@
+namespace Quillex.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Box,
+    Capsule,
+}
