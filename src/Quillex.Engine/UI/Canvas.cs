@@ -78,7 +78,7 @@ public sealed class Canvas : Behaviour
         UIModule.Ensure();
         enableOrder = ++enableCounter;
         enabledCanvases.Add(this);
-        UpdateScreenRect();
+        // The screen rectangle is fitted when the frame's UI work starts, after the scene has set the render mode.
     }
 
     protected override void OnDisable() => enabledCanvases.Remove(this);

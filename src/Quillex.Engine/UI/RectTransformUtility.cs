@@ -18,8 +18,28 @@ public static class RectTransformUtility
         localPoint = Vector2.Zero;
         if (!ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out Vector3 world))
             return false;
-        Vector3 local = rect.transform.InverseTransformPoint(world);
-        localPoint = new Vector2(local.X, local.Y);
+        return WorldToLocalInPlane(rect.transform.localToWorldMatrix, world, out localPoint);
+    }
+
+    /// <summary>
+    /// Local x and y of a world point on the rectangle's plane. Solved from the plane's two axes only, so it
+    /// works when the Transform's Z scale is 0 (a flat scale some screens animate), where the full matrix has
+    /// no inverse.
+    /// </summary>
+    internal static bool WorldToLocalInPlane(Matrix4x4 m, Vector3 world, out Vector2 local)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        Vector3 d = world - m.Translation;
+        float xx = Vector3.Dot(x, x), xy = Vector3.Dot(x, y), yy = Vector3.Dot(y, y);
+        float det = xx * yy - xy * xy;
+        if (System.MathF.Abs(det) < 1e-12f)
+        {
+            local = Vector2.Zero;
+            return false;
+        }
+        float dx = Vector3.Dot(x, d), dy = Vector3.Dot(y, d);
+        local = new Vector2((dx * yy - dy * xy) / det, (dy * xx - dx * xy) / det);
         return true;
     }
 
