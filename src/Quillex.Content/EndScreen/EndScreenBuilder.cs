@@ -58,19 +58,18 @@ public static class EndScreenBuilder
 
     static void AddHeadline(GameObject root, EndGame endGame)
     {
-        RectTransform rt = MenuUi.Rect("Result", root.transform, MenuUi.top, new Vector2(0f, -225f), new Vector2(1040f, 230f));
+        RectTransform rt = MenuUi.Rect("Result", root.transform, MenuUi.top, new Vector2(0f, -225f), new Vector2(860f, 230f));
         endGame.endGameResult = MenuUi.Label(rt, "", 156f, Color.white, outline: 11f);
     }
 
     static void AddChestBar(GameObject root, EndGame endGame)
     {
-        RectTransform bar = MenuUi.Rect("ChestProgress", root.transform, MenuUi.bottom, new Vector2(-30f, 650f), new Vector2(700f, 84f));
+        RectTransform bar = MenuUi.Rect("ChestProgress", root.transform, MenuUi.bottom, new Vector2(-30f, 650f), MenuArt.barFillSize + new Vector2(20f, 20f));
         var chest = bar.gameObject.AddComponent<ChestProgress>();
         MenuUi.Image(bar, MenuArt.Pill, new Color(0.05f, 0.06f, 0.14f, 0.75f), sliced: true);
 
-        RectTransform fillRect = MenuUi.Stretch("Fill", bar);
-        fillRect.sizeDelta = new Vector2(-20f, -20f);
-        Image fill = MenuUi.Image(fillRect, MenuArt.Pill, MenuArt.gold);
+        RectTransform fillRect = MenuUi.Rect("Fill", bar, MenuUi.centre, Vector2.Zero, MenuArt.barFillSize);
+        Image fill = MenuUi.Image(fillRect, MenuArt.BarFill, MenuArt.gold);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = 0;
@@ -113,7 +112,7 @@ public static class EndScreenBuilder
 
     static Transform Prompt(string name, GameObject root, string text, bool zoom)
     {
-        RectTransform rt = MenuUi.Rect(name, root.transform, MenuUi.bottom, new Vector2(0f, 100f), new Vector2(900f, 100f));
+        RectTransform rt = MenuUi.Rect(name, root.transform, MenuUi.bottom, new Vector2(0f, 100f), new Vector2(760f, 100f));
         MenuUi.Label(rt, text, 64f, Color.white, outline: 6f);
         rt.transform.localScale = Vector3.Zero;
         if (zoom)
@@ -148,6 +147,7 @@ public static class EndScreenBuilder
         MenuUi.Image(box, null, MenuArt.ink);
         RectTransform pictureRect = MenuUi.Stretch("Picture", box);
         Image picture = MenuUi.Image(pictureRect, null, Color.white);
+        picture.enabled = false; // shown once a snapshot is on it
         var fitter = pictureRect.gameObject.AddComponent<AspectRatioFitter>();
         fitter.aspectMode = AspectMode.FitInParent;
         fitter.aspectRatio = pictureSize.X / pictureSize.Y;

@@ -76,6 +76,20 @@ public static class MenuArt
         return Sliced(c, "Pill", 24);
     });
 
+    /// <summary>Size of <see cref="BarFill"/>, which is drawn unstretched so its rounded ends stay round.</summary>
+    public static readonly Vector2 barFillSize = new(680f, 64f);
+
+    /// <summary>A progress bar's full fill with rounded ends and a glossy top; shown partly by a filled image.</summary>
+    public static Sprite BarFill => Cached("BarFill", () =>
+    {
+        int w = (int)barFillSize.X, h = (int)barFillSize.Y;
+        var c = new PixelCanvas(w, h);
+        c.RoundedRect(0, 0, w, h, h * 0.5f, Color.FromHex("#F29D0B"));
+        c.RoundedRect(0, 0, w, h - 10, h * 0.5f, Color.white);
+        c.RoundedRect(18, 8, w - 36, 12, 6, new Color(1f, 1f, 1f, 0.5f));
+        return Plain(c, "BarFill");
+    });
+
     public static Sprite PlayGlyph => Glyph("Play", c =>
     {
         Span<Vector2> tri = stackalloc Vector2[] { new(40, 24), new(40, 104), new(104, 64) };

@@ -47,7 +47,7 @@ public static class MenuBuilder
 
     static void AddLevelTitle(Transform parent)
     {
-        RectTransform rt = MenuUi.Rect("LevelText", parent, MenuUi.top, new Vector2(0f, -210f), new Vector2(900f, 160f));
+        RectTransform rt = MenuUi.Rect("LevelText", parent, MenuUi.top, new Vector2(0f, -210f), new Vector2(800f, 160f));
         MenuUi.Label(rt, "LEVEL", 128f, Color.white, outline: 9f);
         rt.gameObject.AddComponent<UILevelTXT>();
     }

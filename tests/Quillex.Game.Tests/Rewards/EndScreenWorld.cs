@@ -1,27 +1,32 @@
 using System;
 using Quillex.Content.EndScreen;
+using Quillex.Content.Menu;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 using Quillex.Game.Core;
+using Quillex.Game.Menu;
 using Quillex.Game.Rewards;
 using Quillex.Game.Tests.Core;
 
 namespace Quillex.Game.Tests.Rewards;
 
-/// <summary>The real boot into "GameScene" with the real end screen in it, on a private data folder.</summary>
+/// <summary>The real boot into "GameScene" with the real menu and end screen in it, on a private data folder.</summary>
 sealed class EndScreenWorld : IDisposable
 {
     public readonly CoreWorld core;
     public EndGame endGame = null!;
     public GameObject canvasStart = null!;
+    public GenericOnPlayPressed menu = null!;
 
-    public EndScreenWorld(float frameDelta = 1f / 60f, Action<GameManager>? configure = null)
+    public EndScreenWorld(float frameDelta = 1f / 60f, Action<GameManager>? configure = null, int width = 540, int height = 960)
     {
         core = new CoreWorld(frameDelta) { configure = configure };
+        core.run.platform.SetResolution(width, height, false);
         core.addToGameScene = () =>
         {
             var root = new GameObject("TestScene");
-            canvasStart = new GameObject("MenuCanvas", root.transform);
+            menu = MenuBuilder.AddTo(root.transform);
+            canvasStart = menu.gameObject;
             endGame = EndScreenBuilder.AddTo(root.transform, canvasStart);
         };
         core.BootInto();

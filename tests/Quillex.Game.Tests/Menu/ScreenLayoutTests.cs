@@ -1,0 +1,89 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.UI;
+using Quillex.Game.Rewards;
+using Quillex.Game.Tests.Rewards;
+using Xunit;
+
+namespace Quillex.Game.Tests.Menu;
+
+public sealed class ScreenLayoutTests
+{
+    /// <summary>Every drawn graphic under <paramref name="root"/> whose rectangle leaves the screen.</summary>
+    static List<string> OffScreen(GameObject root, Vector2 screen, Transform? restingBelow = null)
+    {
+        var graphics = new List<Graphic>();
+        root.GetComponentsInChildren(graphics);
+        var corners = new Vector3[4];
+        var outside = new List<string>();
+        foreach (Graphic g in graphics)
+        {
+            if (!g.isActiveAndEnabled || g.color.a <= 0f || g.transform.lossyScale.X <= 0f)
+                continue;
+            if (restingBelow != null && IsUnder(g.transform, restingBelow))
+                continue;
+            g.rectTransform.GetWorldCorners(corners);
+            const float slack = 2f;
+            foreach (Vector3 c in corners)
+                if (c.X < -slack || c.Y < -slack || c.X > screen.X + slack || c.Y > screen.Y + slack)
+                {
+                    outside.Add($"{g.gameObject.name} at {c}");
+                    break;
+                }
+        }
+        return outside;
+    }
+
+    static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (Transform? p = t; p != null; p = p.parent)
+            if (p == ancestor)
+                return true;
+        return false;
+    }
+
+    // The snapshot's buttons wait below the screen until the frame is enlarged.
+    static Transform Resting(EndScreenWorld world) => world.endGame.screenShot!.GetComponent<ScreenShot>()!.bottomButtons!.transform;
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)] // a wide desktop window keeps the whole portrait layout
+    [InlineData(720, 1560)] // a tall phone shape
+    public void MenuAndEndScreensStayOnScreen(int width, int height)
+    {
+        using var world = new EndScreenWorld(width: width, height: height);
+        var screen = new Vector2(width, height);
+        world.core.run.Frames(2);
+        Assert.Empty(OffScreen(world.menu.gameObject, screen));
+        UiPreview.Save(UIModule.current!.drawList, width, height, $"menu-{width}x{height}");
+
+        world.menu.GetComponentInChildren<Quillex.Game.Menu.SettingsButton>()!.ButtonPressed();
+        world.core.run.Frames(2);
+        UiPreview.Save(UIModule.current!.drawList, width, height, $"settings-{width}x{height}");
+        world.menu.GetComponentInChildren<Quillex.Game.Menu.SettingsButton>()!.ButtonPressed();
+
+        world.endGame.StartEndGame(true);
+        world.core.run.Seconds(4f);
+        Assert.Empty(OffScreen(world.endGame.gameObject, screen, Resting(world)));
+        UiPreview.Save(UIModule.current!.drawList, width, height, $"victory-{width}x{height}");
+
+        ScreenShot frame = world.endGame.screenShot!.GetComponent<ScreenShot>()!;
+        frame.SwapSize();
+        world.core.run.Seconds(0.5f);
+        Assert.Empty(OffScreen(world.endGame.gameObject, screen));
+        UiPreview.Save(UIModule.current!.drawList, width, height, $"enlarged-{width}x{height}");
+    }
+
+    [Fact]
+    public void DefeatScreenStaysOnScreen()
+    {
+        using var world = new EndScreenWorld();
+        world.core.run.Frames(2);
+        world.endGame.StartEndGame(false);
+        world.core.run.Seconds(5f);
+        Assert.Empty(OffScreen(world.endGame.gameObject, new Vector2(540, 960), Resting(world)));
+        UiPreview.Save(UIModule.current!.drawList, 540, 960, "defeat-540x960");
+    }
+}
