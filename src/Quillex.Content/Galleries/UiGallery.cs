@@ -37,7 +37,7 @@ public static class UiGallery
         AddHeadline(canvas);
         AddIconRow(canvas);
         Image fill = AddRadial(canvas);
-        Image bar = AddBar(canvas);
+        RectTransform bar = AddBar(canvas);
         AddButton(canvas);
         canvas.StartCoroutine(Animate(fill, bar));
 
@@ -113,23 +113,33 @@ public static class UiGallery
         return fill;
     }
 
-    static Image AddBar(Canvas canvas)
+    static RectTransform AddBar(Canvas canvas)
     {
-        RectTransform frame = Box(canvas.transform, "ChestBar", new(0.5f, 0f), new(130, 560), new(560, 90));
+        RectTransform frame = Box(canvas.transform, "ChestBar", new(0.5f, 0f), new(110, 560), new(560, 90));
         var bg = frame.gameObject.AddComponent<Image>();
         bg.sprite = UiSprites.RoundedRect(45);
         bg.type = ImageType.Sliced;
         bg.color = ink.WithAlpha(0.8f);
-        RectTransform inner = Box(frame, "Fill", new(0.5f, 0.5f), Vector2.Zero, new(530, 62));
+        // A rounded sliced bar that grows from the left keeps round ends at any fraction.
+        RectTransform inner = Box(frame, "Fill", new(0f, 0.5f), new(14, 0), new(300, 62));
+        inner.pivot = new Vector2(0f, 0.5f);
         var fill = inner.gameObject.AddComponent<Image>();
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
+        fill.sprite = UiSprites.RoundedRect(31);
+        fill.type = ImageType.Sliced;
         fill.color = gold;
-        RectTransform chest = Box(frame, "Chest", new(1f, 0.5f), new(10, 6), new(140, 140));
+        RectTransform badge = Box(frame, "Badge", new(1f, 0.5f), new(20, 0), new(150, 150));
+        var disc = badge.gameObject.AddComponent<Image>();
+        disc.sprite = UiSprites.Circle(256);
+        disc.color = gold;
+        RectTransform ring = Box(badge, "Ring", new(0.5f, 0.5f), Vector2.Zero, new(150, 150));
+        var ringImage = ring.gameObject.AddComponent<Image>();
+        ringImage.sprite = UiSprites.Ring(256, 22);
+        ringImage.color = ink;
+        RectTransform chest = Box(badge, "Chest", new(0.5f, 0.5f), new(0, 2), new(96, 96));
         var icon = chest.gameObject.AddComponent<Image>();
-        icon.sprite = ArtCache.Icon(IconKind.Chest, 160);
-        icon.color = Color.FromHex("#FFE08A");
-        return fill;
+        icon.sprite = ArtCache.Icon(IconKind.Chest, 128);
+        icon.color = ink;
+        return inner;
     }
 
     static void AddButton(Canvas canvas)
@@ -192,7 +202,7 @@ public static class UiGallery
         t.color = Color.white;
     }
 
-    static IEnumerator Animate(Image radial, Image bar)
+    static IEnumerator Animate(Image radial, RectTransform bar)
     {
         UIText? count = radial.transform.parent?.Find("Label")?.gameObject.GetComponent<UIText>();
         float t = 0f;
@@ -202,7 +212,8 @@ public static class UiGallery
             t += Time.deltaTime;
             float phase = t / 3f % 1f;
             radial.fillAmount = phase;
-            bar.fillAmount = 0.5f + 0.5f * MathF.Sin(t * 1.3f);
+            float share = 0.5f + 0.5f * MathF.Sin(t * 1.3f);
+            bar.sizeDelta = new Vector2(62f + (532f - 62f - 75f) * share, 62f);
             int left = 3 - (int)(phase * 3f);
             if (count != null && left != shown)
             {
