@@ -65,6 +65,7 @@ public sealed class PhysicsWorld : EngineModule
 
     int rayMask;
     bool rayTriggers;
+    bool rayStaticOnly;
 
     PhysicsWorld()
     {
@@ -938,7 +939,39 @@ public sealed class PhysicsWorld : EngineModule
 
     bool RayPre(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape s && (rayMask & (1 << (s.collider.gameObject.layer & 31))) != 0
-        && (rayTriggers || !s.collider.isTrigger);
+        && (rayTriggers || !s.collider.isTrigger) && (!rayStaticOnly || s.RigidBody.MotionType == MotionType.Static);
+
+    /// <summary>A ray against solid static colliders only (navigation baking).</summary>
+    internal bool RaycastStatic(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        rayStaticOnly = true;
+        try
+        {
+            return Raycast(origin, direction, out hit, maxDistance, layerMask, QueryTriggerInteraction.Ignore);
+        }
+        finally
+        {
+            rayStaticOnly = false;
+        }
+    }
+
+    /// <summary>Whether any solid static collider touches the sphere (navigation baking).</summary>
+    internal bool TouchesStatic(Vector3 center, float radius, int layerMask)
+    {
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        proxyScratch.Clear();
+        world.DynamicTree.Query(proxyScratch, box);
+        bool found = false;
+        for (int i = 0; i < proxyScratch.Count && !found; i++)
+        {
+            if (proxyScratch[i] is not ColliderShape s || s.collider.isTrigger || s.RigidBody.MotionType != MotionType.Static)
+                continue;
+            if ((layerMask & (1 << (s.collider.gameObject.layer & 31))) != 0 && Touches(s, center, radius))
+                found = true;
+        }
+        proxyScratch.Clear();
+        return found;
+    }
 
     // A ray that starts inside a collider does not hit it.
     static bool RayPost(DynamicTree.RayCastResult result) => result.Lambda > 0f || result.Normal != JVector.Zero;
