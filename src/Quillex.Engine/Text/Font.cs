@@ -142,33 +142,61 @@ public sealed class Font : ISharedAsset
         return StbTrueType.stbtt_GetGlyphKernAdvance(info, gl, gr) * unitsToEm;
     }
 
-    /// <summary>Bakes every character of <paramref name="characters"/> now, so the first frame that shows
-    /// them does not pay for it.</summary>
-    public void Prewarm(string characters)
+    /// <summary>Printable ASCII: what most of the game's text uses.</summary>
+    public const string asciiCharacters = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
+
+    /// <summary>
+    /// Bakes every character of <paramref name="characters"/> now, so the first frame that shows them does not
+    /// pay for it. The distance fields are computed on worker threads; packing stays on the calling (main)
+    /// thread in string order, so the atlas is the same on every run.
+    /// </summary>
+    public void Prewarm(string characters = asciiCharacters)
     {
+        if (info == null)
+        {
+            for (int i = 0; i < characters.Length; i++)
+                GetGlyph(characters[i]);
+            return;
+        }
+        var todo = new List<int>();
         for (int i = 0; i < characters.Length; i++)
-            GetGlyph(characters[i]);
+            if (!glyphs.ContainsKey(characters[i]) && !todo.Contains(characters[i]))
+                todo.Add(characters[i]);
+        var baked = new (byte[]? sdf, int w, int h, int xoff, int yoff, float advance)[todo.Count];
+        System.Threading.Tasks.Parallel.For(0, todo.Count, i => baked[i] = BakeBitmap(todo[i]));
+        for (int i = 0; i < todo.Count; i++)
+            glyphs[todo[i]] = Place(todo[i], baked[i]);
     }
 
-    unsafe Glyph Bake(int codepoint)
+    unsafe (byte[]? sdf, int w, int h, int xoff, int yoff, float advance) BakeBitmap(int codepoint)
     {
         int index = StbTrueType.stbtt_FindGlyphIndex(info, codepoint);
         int adv, lsb;
         StbTrueType.stbtt_GetGlyphHMetrics(info, index, &adv, &lsb);
         float advance = adv * unitsToEm;
         if (StbTrueType.stbtt_IsGlyphEmpty(info, index) != 0)
-            return new Glyph(codepoint, advance, 0, 0, 0, 0, 0, 0, 0, 0);
+            return (null, 0, 0, 0, 0, advance);
         int w, h, xoff, yoff;
         byte* sdf = StbTrueType.stbtt_GetGlyphSDF(info, bakeScale, index, bakeSpread, 128, 128f / bakeSpread, &w, &h, &xoff, &yoff);
-        if (sdf == null || w <= 0 || h <= 0)
-            return new Glyph(codepoint, advance, 0, 0, 0, 0, 0, 0, 0, 0);
-        (int ax, int ay) = atlas.Add(new ReadOnlySpan<byte>(sdf, w * h), w, h);
+        if (sdf == null)
+            return (null, 0, 0, 0, 0, advance);
+        byte[]? copy = w > 0 && h > 0 ? new ReadOnlySpan<byte>(sdf, w * h).ToArray() : null;
         StbTrueType.stbtt_FreeSDF(sdf, null);
-        if (ax < 0)
-            return new Glyph(codepoint, advance, 0, 0, 0, 0, 0, 0, 0, 0);
-        float inv = 1f / bakeEmPixels;
-        return new Glyph(codepoint, advance, xoff * inv, -(yoff + h) * inv, (xoff + w) * inv, -yoff * inv, ax, ay, w, h);
+        return (copy, w, h, xoff, yoff, advance);
     }
+
+    Glyph Place(int codepoint, (byte[]? sdf, int w, int h, int xoff, int yoff, float advance) b)
+    {
+        if (b.sdf == null)
+            return new Glyph(codepoint, b.advance, 0, 0, 0, 0, 0, 0, 0, 0);
+        (int ax, int ay) = atlas.Add(b.sdf, b.w, b.h);
+        if (ax < 0)
+            return new Glyph(codepoint, b.advance, 0, 0, 0, 0, 0, 0, 0, 0);
+        float inv = 1f / bakeEmPixels;
+        return new Glyph(codepoint, b.advance, b.xoff * inv, -(b.yoff + b.h) * inv, (b.xoff + b.w) * inv, -b.yoff * inv, ax, ay, b.w, b.h);
+    }
+
+    Glyph Bake(int codepoint) => Place(codepoint, BakeBitmap(codepoint));
 
     Glyph MakeBoxGlyph(int codepoint)
     {

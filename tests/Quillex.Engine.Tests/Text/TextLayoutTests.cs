@@ -24,6 +24,19 @@ public sealed class TextLayoutTests
         Assert.True(f.GetGlyph('W').advance > f.GetGlyph('i').advance);
     }
 
+    [Fact]
+    public void PrewarmingBakesTheSameGlyphsAsFirstUse()
+    {
+        byte[] ttf = InterFontSource.Read("SemiBold", out string? error)!;
+        Assert.Null(error);
+        Font lazy = Font.FromTrueType(ttf, "lazy")!, warm = Font.FromTrueType(ttf, "warm")!;
+        warm.Prewarm("Kraken 42!");
+        foreach (char c in "Kraken 42!")
+            Assert.Equal(lazy.GetGlyph(c), warm.GetGlyph(c));
+        Assert.Null(InterFontSource.Read("NoSuchWeight", out error));
+        Assert.Contains("NoSuchWeight", error);
+    }
+
     [Theory]
     [InlineData("X3!", 3)]
     [InlineData("Mad Dog", 6)]
