@@ -1,4 +1,6 @@
+using Quillex.Engine.Backends.Raylib;
 using Quillex.Engine.Core;
+using Quillex.Engine.Rendering;
 
 namespace Quillex.App;
 
@@ -6,16 +8,15 @@ namespace Quillex.App;
 public static class Platforms
 {
     /// <summary>The windowed platform, or null with a one-line reason (no display, no GL).</summary>
-    public static IPlatform? CreateWindowed(int width, int height, out string? error)
-    {
-        error = "the windowed backend is not available yet; run with --headless";
-        return null;
-    }
+    public static IPlatform? CreateWindowed(int width, int height, out string? error) =>
+        RaylibPlatform.TryCreate(width, height, out error);
 
     /// <summary>Saves the last drawn frame as an 8-bit RGB PNG. False, with a reason, when it cannot.</summary>
     public static bool SaveScreenshot(string path, out string? error)
     {
-        error = "screenshots need the windowed backend";
-        return false;
+        if (!ScreenCapture.CaptureScreenshot(path, out error))
+            return false;
+        Log.Info($"Screenshot saved to {path}");
+        return true;
     }
 }

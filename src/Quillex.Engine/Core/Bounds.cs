@@ -59,6 +59,23 @@ public struct Bounds : IEquatable<Bounds>
 
     public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, min, max);
 
+    public void SetMinMax(Vector3 min, Vector3 max)
+    {
+        center = (min + max) * 0.5f;
+        extents = (max - min) * 0.5f;
+    }
+
+    /// <summary>The box holding this one after <paramref name="matrix"/> (row-vector form) is applied to it.</summary>
+    public readonly Bounds Transformed(in Matrix4x4 matrix)
+    {
+        Vector3 c = Vector3.Transform(center, matrix);
+        Vector3 e = new(
+            MathF.Abs(matrix.M11) * extents.X + MathF.Abs(matrix.M21) * extents.Y + MathF.Abs(matrix.M31) * extents.Z,
+            MathF.Abs(matrix.M12) * extents.X + MathF.Abs(matrix.M22) * extents.Y + MathF.Abs(matrix.M32) * extents.Z,
+            MathF.Abs(matrix.M13) * extents.X + MathF.Abs(matrix.M23) * extents.Y + MathF.Abs(matrix.M33) * extents.Z);
+        return new Bounds { center = c, extents = e };
+    }
+
     public readonly bool Equals(Bounds other) => center == other.center && extents == other.extents;
 
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);

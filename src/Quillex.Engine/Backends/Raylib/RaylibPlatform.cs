@@ -1,0 +1,149 @@
+using System;
+using System.Diagnostics;
+using System.Numerics;
+using System.Threading;
+using Quillex.Engine.Core;
+using Quillex.Engine.Input;
+using Quillex.Engine.Rendering;
+using Quillex.Engine.Timing;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillex.Engine.Backends.Raylib;
+
+/// <summary>
+/// The desktop window: raylib's GLFW window with 4x multisampling, resizable, titled "Quillex". A frame is shown
+/// at the start of the next one (just before input is read), so the finished picture can still be read back in
+/// end-of-frame waits. Frames are paced to <see cref="Time.targetFrameRate"/>, or to vsync when it is 0 or less.
+/// Only one window can exist per process.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    const string title = "Quillex";
+
+    static bool open;
+
+    readonly RaylibInput inputSource = new();
+    readonly RaylibRenderDevice device;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    double lastFrameStart = -1;
+    bool frameDrawn;
+    int pacedRate = int.MinValue;
+
+    RaylibPlatform(RaylibRenderDevice device)
+    {
+        this.device = device;
+        Graphics.device = device;
+    }
+
+    /// <summary>Opens the window, or returns null with a one-line reason when there is no display to open it on.</summary>
+    public static RaylibPlatform? TryCreate(int width, int height, out string? error)
+    {
+        if (open)
+        {
+            error = "a window is already open in this process";
+            return null;
+        }
+        error = DisplayProbe.WhyNoWindow();
+        if (error != null)
+            return null;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+        {
+            error = "the window could not be created (no OpenGL 3.3 context)";
+            return null;
+        }
+        open = true;
+        RL.SetWindowMinSize(160, 160);
+        // Escape belongs to the game (back, pause); the window closes from its title bar.
+        RL.SetExitKey(KeyboardKey.Null);
+        Log.Info($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()} open; OpenGL {Rlgl.GetVersion()}.");
+        return new RaylibPlatform(new RaylibRenderDevice());
+    }
+
+    public string name => "Raylib";
+
+    public IInputSource input => inputSource;
+
+    public Vector2 screenSize => new(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    public bool shouldClose => RL.WindowShouldClose();
+
+    public double NextFrameDelta()
+    {
+        if (frameDrawn)
+        {
+            RL.SwapScreenBuffer();
+            frameDrawn = false;
+        }
+        ApplyVsync();
+        double now = clock.Elapsed.TotalSeconds;
+        int rate = Time.targetFrameRate;
+        if (rate > 0 && lastFrameStart >= 0)
+        {
+            double due = lastFrameStart + 1.0 / rate;
+            // Sleep most of the wait, then spin the last stretch: sleeps overshoot by about a millisecond.
+            while (now < due)
+            {
+                double left = due - now;
+                if (left > 0.002)
+                    Thread.Sleep((int)((left - 0.0015) * 1000));
+                else
+                    Thread.SpinWait(64);
+                now = clock.Elapsed.TotalSeconds;
+            }
+        }
+        RL.PollInputEvents();
+        double delta = lastFrameStart < 0 ? 1.0 / Math.Max(rate, 60) : now - lastFrameStart;
+        lastFrameStart = now;
+        return delta;
+    }
+
+    void ApplyVsync()
+    {
+        int rate = Time.targetFrameRate;
+        if ((rate > 0) == (pacedRate > 0) && pacedRate != int.MinValue)
+            return;
+        if (rate > 0)
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        else
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+        pacedRate = rate;
+    }
+
+    public void BeginDraw()
+    {
+        RL.BeginDrawing();
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        // Nothing may show through where no camera draws.
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public void EndDraw()
+    {
+        RenderModule.DrawOverlays(device);
+        Rlgl.DrawRenderBatchActive();
+        frameDrawn = true;
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (fullScreen != RL.IsWindowFullscreen())
+            RL.ToggleFullscreen();
+        if (!fullScreen)
+            RL.SetWindowSize(Math.Max(160, width), Math.Max(160, height));
+    }
+
+    public void Shutdown()
+    {
+        if (Graphics.device == device)
+            Graphics.device = null;
+        if (!open)
+            return;
+        RL.CloseWindow();
+        open = false;
+    }
+}

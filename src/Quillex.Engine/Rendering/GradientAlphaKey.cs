@@ -1,0 +1,17 @@
+using System;
+
+namespace Quillex.Engine.Rendering;
+
+/// <summary>An alpha key of a <see cref="Gradient"/>: an opacity at a time in 0 .. 1.</summary>
+[Serializable]
+public struct GradientAlphaKey
+{
+    public float alpha;
+    public float time;
+
+    public GradientAlphaKey(float alpha, float time)
+    {
+        this.alpha = alpha;
+        this.time = time;
+    }
+}

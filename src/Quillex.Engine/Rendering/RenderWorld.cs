@@ -1,0 +1,64 @@
+using System.Collections.Generic;
+using Quillex.Engine.Core;
+
+namespace Quillex.Engine.Rendering;
+
+/// <summary>
+/// What is live for drawing: enabled cameras, lights and renderers on active objects. Components add and remove
+/// themselves as they are enabled and disabled; adding the first one also installs the <see cref="RenderModule"/>.
+/// </summary>
+internal static class RenderWorld
+{
+    public static readonly List<Renderer> renderers = new();
+    public static readonly List<Camera> cameras = new();
+    public static readonly List<Light> lights = new();
+
+    public static void Add(Renderer r)
+    {
+        if (r.worldSlot >= 0)
+            return;
+        r.worldSlot = renderers.Count;
+        renderers.Add(r);
+        RenderModule.EnsureInstalled();
+    }
+
+    public static void Remove(Renderer r)
+    {
+        int slot = r.worldSlot;
+        if (slot < 0 || slot >= renderers.Count || renderers[slot] != r)
+            return;
+        int last = renderers.Count - 1;
+        Renderer moved = renderers[last];
+        renderers[slot] = moved;
+        moved.worldSlot = slot;
+        renderers.RemoveAt(last);
+        r.worldSlot = -1;
+    }
+
+    public static void Add(Camera c)
+    {
+        if (!cameras.Contains(c))
+            cameras.Add(c);
+        RenderModule.EnsureInstalled();
+    }
+
+    public static void Remove(Camera c) => cameras.Remove(c);
+
+    public static void Add(Light l)
+    {
+        if (!lights.Contains(l))
+            lights.Add(l);
+        RenderModule.EnsureInstalled();
+    }
+
+    public static void Remove(Light l) => lights.Remove(l);
+
+    public static void Clear()
+    {
+        for (int i = 0; i < renderers.Count; i++)
+            renderers[i].worldSlot = -1;
+        renderers.Clear();
+        cameras.Clear();
+        lights.Clear();
+    }
+}
