@@ -5,6 +5,7 @@ using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Storage;
 using Quillex.Engine.Timing;
+using Quillex.Engine.UI;
 
 namespace Quillex.Content.Galleries;
 
@@ -38,7 +39,7 @@ public static class RenderGallery
         light.intensity = 0.6f;
 
         var camObject = new GameObject("Main Camera") { tag = Tags.MainCamera };
-        camObject.transform.position = new Vector3(0f, 23.4f, -20.3f);
+        camObject.transform.position = new Vector3(0f, 24.5f, -18.9f);
         camObject.transform.eulerAngles = new Vector3(52f, 0f, 0f);
         var cam = camObject.AddComponent<Camera>();
         cam.orthographic = true;
@@ -52,6 +53,7 @@ public static class RenderGallery
         BuildShapes();
         BuildEffects();
         BuildRenderTextureScreen();
+        UiGallery.AddTo(new CameraProjector(cam));
     }
 
     static GameObject BuildArena()
@@ -87,12 +89,12 @@ public static class RenderGallery
     {
         (string name, Mesh mesh, string color, Vector3 at)[] shapes =
         {
-            ("Box", ProceduralMesh.Box(new Vector3(1.6f, 1.6f, 1.6f)), "#FFCA28", new Vector3(-3.4f, 0.8f, 6.5f)),
-            ("Sphere", ProceduralMesh.Sphere(0.95f, 28, 16), "#EF5350", new Vector3(3.3f, 0.95f, 6.6f)),
+            ("Box", ProceduralMesh.Box(new Vector3(1.6f, 1.6f, 1.6f)), "#FFCA28", new Vector3(-3.4f, 0.8f, 4.6f)),
+            ("Sphere", ProceduralMesh.Sphere(0.95f, 28, 16), "#EF5350", new Vector3(3.3f, 0.95f, 4.6f)),
             ("Capsule", ProceduralMesh.Capsule(0.6f, 2.2f, 24, 12), "#42A5F5", new Vector3(-3.3f, 1.1f, -0.5f)),
             ("Cylinder", ProceduralMesh.Cylinder(0.8f, 1.4f, 28), "#AB47BC", new Vector3(3.4f, 0.7f, -0.5f)),
-            ("Rounded box", ProceduralMesh.RoundedBox(new Vector3(2.2f, 1.1f, 1.4f), 0.35f, 4), "#66BB6A", new Vector3(0f, 0.55f, 3f)),
-            ("Cone", ProceduralMesh.Cone(0.8f, 1.7f, 28), "#FF7043", new Vector3(-3.2f, 0.85f, -7.5f)),
+            ("Rounded box", ProceduralMesh.RoundedBox(new Vector3(2.2f, 1.1f, 1.4f), 0.35f, 4), "#66BB6A", new Vector3(0f, 0.55f, 2.6f)),
+            ("Cone", ProceduralMesh.Cone(0.8f, 1.7f, 28), "#FF7043", new Vector3(-3.3f, 0.85f, -4.4f)),
         };
         foreach (var (name, mesh, color, at) in shapes)
         {
@@ -126,7 +128,7 @@ public static class RenderGallery
 
         // Confetti fountain on a pedestal.
         var fountain = new GameObject("Confetti");
-        fountain.transform.position = new Vector3(-3.4f, 1.7f, 6.5f);
+        fountain.transform.position = new Vector3(-3.4f, 1.7f, 4.6f);
         var confetti = fountain.AddComponent<ParticleSystem>();
         confetti.simulationSpace = SimulationSpace.World;
         confetti.rateOverTime = 70f;
@@ -150,7 +152,7 @@ public static class RenderGallery
 
         // A spark burst over the sphere every second and a half.
         var sparks = new GameObject("Sparks");
-        sparks.transform.position = new Vector3(3.3f, 2.4f, 6.6f);
+        sparks.transform.position = new Vector3(3.3f, 2.4f, 4.6f);
         var burst = sparks.AddComponent<ParticleSystem>();
         burst.duration = 1.5f;
         burst.rateOverTime = 0f;
@@ -178,7 +180,7 @@ public static class RenderGallery
 
     static void BuildRenderTextureScreen()
     {
-        const float screenHeight = 4.4f;
+        const float screenHeight = 3.3f;
         Vector2 screen = GameLoop.platform?.screenSize ?? new Vector2(540f, 960f);
         var target = new RenderTexture(Math.Max(1, (int)screen.X), Math.Max(1, (int)screen.Y), "gallery close-up");
 
@@ -193,13 +195,14 @@ public static class RenderGallery
         eye.AddComponent<Snapshot>();
 
         var screenObject = new GameObject("Close-up Screen") { layer = screenLayer };
-        screenObject.transform.position = new Vector3(3.2f, 2.6f, -7.5f);
+        screenObject.transform.position = new Vector3(3.4f, 1.9f, -4.6f);
         var view = screenObject.AddComponent<SpriteRenderer>();
         view.sprite = new Sprite(target, "close-up") { pixelsPerUnit = target.height / screenHeight };
         view.billboard = true;
         view.sortingOrder = 10;
 
         var frame = new GameObject("Close-up Frame") { layer = screenLayer };
+        frame.transform.localScale = Vector3.One;
         frame.transform.position = screenObject.transform.position;
         var frameSprite = frame.AddComponent<SpriteRenderer>();
         frameSprite.sprite = new Sprite(SolidTexture(Color.white), "frame") { pixelsPerUnit = 4f };
@@ -294,6 +297,23 @@ public static class RenderGallery
         r.mesh = mesh;
         r.material = material;
         return go;
+    }
+
+    /// <summary>Lets world-space canvases project through a scene camera.</summary>
+    sealed class CameraProjector : ICanvasCamera
+    {
+        readonly Camera camera;
+
+        public CameraProjector(Camera camera) => this.camera = camera;
+
+        public Vector3 WorldToScreenPoint(Vector3 world) => camera.WorldToScreenPoint(world);
+
+        public void ScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction)
+        {
+            Ray ray = camera.ScreenPointToRay(screen);
+            origin = ray.origin;
+            direction = ray.direction;
+        }
     }
 
     /// <summary>Runs its object along a figure of eight over the floor.</summary>
