@@ -1,0 +1,128 @@
+using System;
+using System.Numerics;
+using Quillex.Engine.Physics;
+using Quillex.Engine.Scenes;
+using Quillex.Game.Match;
+
+namespace Quillex.Content.Arenas;
+
+/// <summary>
+/// Turns a validated layout into the arena's object template: the <see cref="ArenaModule"/> root with its spawn
+/// point pivots, and one tagged child per solid and volume with its collider. The look (meshes, materials) is
+/// added once the renderer is in. Layout of the template (names are stable; the match finds things by tag):
+/// <code>
+/// Arena Courtyard            ArenaModule
+///   Ground                   "Ground", box collider, top at y 0
+///   Walls/Wall i             "Walls", box colliders (perimeter first)
+///   Obstacles/&lt;style&gt; i     "Obstacle", box, capsule or sphere collider
+///   ExplosionBoxes/ExplosionBox i   "ExplosionBox", 2.2 box collider, centre 1.1 up (the match adds Box)
+///   Hazards/Hazard i         "ExplosionBoxKill" trigger, 2 high; child Catch: "ResetBall" trigger at floor level
+///   ResetVolumes/ResetBall i "ResetBall" triggers all round outside the walls
+///   EnemySpawnPoints/EnemySpawn i, EnemyBallSpawnPoints/BallSpawn i, YourBallSpawnPoints/BallSpawn i
+/// </code>
+/// Triggers sit on the Ignore Raycast layer so aim probes and sight lines pass through them.
+/// </summary>
+public static class ArenaBuilder
+{
+    public static GameObject Build(ArenaLayout layout)
+    {
+        GameObject root = GameObject.CreateTemplate($"Arena {layout.name}");
+        ArenaModule module = root.AddComponent<ArenaModule>();
+
+        GameObject ground = Child(root.transform, "Ground", Tags.Ground, LayerMask.Ground, layout.ground);
+        ground.AddComponent<BoxCollider>().size = layout.ground.size;
+
+        Transform walls = Group(root, "Walls");
+        for (int i = 0; i < layout.walls.Count; i++)
+            Solid(Child(walls, $"Wall {i}", Tags.Walls, LayerMask.Walls, layout.walls[i]), layout.walls[i]);
+
+        Transform obstacles = Group(root, "Obstacles");
+        for (int i = 0; i < layout.obstacles.Count; i++)
+        {
+            ArenaPiece p = layout.obstacles[i];
+            Solid(Child(obstacles, $"{p.style} {i}", Tags.Obstacle, LayerMask.Obstacle, p), p);
+        }
+
+        Transform boxes = Group(root, "ExplosionBoxes");
+        for (int i = 0; i < layout.explosionBoxes.Count; i++)
+            Solid(Child(boxes, $"ExplosionBox {i}", Tags.ExplosionBox, LayerMask.Obstacle, layout.explosionBoxes[i]), layout.explosionBoxes[i]);
+
+        Transform hazards = Group(root, "Hazards");
+        for (int i = 0; i < layout.hazards.Count; i++)
+        {
+            ArenaPiece p = layout.hazards[i];
+            GameObject kill = Child(hazards, $"Hazard {i}", Tags.ExplosionBoxKill, LayerMask.IgnoreRaycast, p);
+            Trigger(kill, p.size);
+            // The pool swallows a ball that comes to rest in it and hands it back to the middle of the arena.
+            var catcher = new GameObject("Catch", kill.transform) { layer = LayerMask.IgnoreRaycast };
+            catcher.tag = Tags.ResetBall;
+            catcher.transform.localPosition = new Vector3(0f, -p.centre.Y + 0.05f, 0f);
+            Trigger(catcher, new Vector3(MathF.Max(p.size.X - 1f, 0.5f), 0.3f, MathF.Max(p.size.Z - 1f, 0.5f)));
+        }
+
+        Transform resets = Group(root, "ResetVolumes");
+        for (int i = 0; i < layout.resetVolumes.Count; i++)
+            Trigger(Child(resets, $"ResetBall {i}", Tags.ResetBall, LayerMask.IgnoreRaycast, layout.resetVolumes[i]), layout.resetVolumes[i].size);
+
+        module.enemySpawnPointsPivot = Points(root, "EnemySpawnPoints", "EnemySpawn", layout.enemySpawns);
+        module.enemyBallsSpawnPointsPivot = Points(root, "EnemyBallSpawnPoints", "BallSpawn", layout.enemyBallSpawns);
+        module.yourBallsSpawnPointsPivot = Points(root, "YourBallSpawnPoints", "BallSpawn", layout.yourBallSpawns);
+        return root;
+    }
+
+    static Transform Group(GameObject root, string name) => new GameObject(name, root.transform).transform;
+
+    static GameObject Child(Transform parent, string name, string tag, int layer, ArenaPiece piece)
+    {
+        var go = new GameObject(name, parent) { layer = layer };
+        go.tag = tag;
+        go.transform.localPosition = piece.centre;
+        go.transform.localRotation = piece.rotation;
+        return go;
+    }
+
+    /// <summary>The collider that matches a piece's shape. Pillars are capsules whose round ends hide below the
+    /// floor and above the top, so balls meet a straight round side.</summary>
+    static void Solid(GameObject go, ArenaPiece p)
+    {
+        switch (p.shape)
+        {
+            case PieceShape.Cylinder:
+            {
+                var c = go.AddComponent<CapsuleCollider>();
+                c.radius = p.size.X * 0.5f;
+                c.height = p.size.Y + p.size.X;
+                break;
+            }
+            case PieceShape.Sphere:
+                go.AddComponent<SphereCollider>().radius = p.size.X * 0.5f;
+                break;
+            case PieceShape.Capsule:
+            {
+                var c = go.AddComponent<CapsuleCollider>();
+                c.direction = 0;
+                c.radius = p.size.Y * 0.5f;
+                c.height = p.size.X;
+                break;
+            }
+            default:
+                go.AddComponent<BoxCollider>().size = p.size;
+                break;
+        }
+    }
+
+    static void Trigger(GameObject go, Vector3 size)
+    {
+        var c = go.AddComponent<BoxCollider>();
+        c.size = size;
+        c.isTrigger = true;
+    }
+
+    static Transform Points(GameObject root, string pivotName, string pointName, Vector3[] points)
+    {
+        Transform pivot = Group(root, pivotName);
+        for (int i = 0; i < points.Length; i++)
+            new GameObject($"{pointName} {i}", pivot).transform.localPosition = points[i];
+        return pivot;
+    }
+}
