@@ -93,7 +93,7 @@ public sealed class ScreenShot : Behaviour
             if (shareIcon != null)
                 shareIcon.color = Color.white.WithAlpha(Mathf.Lerp(1f, 0f, u));
             float s = Mathf.Lerp(smallFrameScale, bigFrameScale, u);
-            transform.localScale = new Vector3(s, s, 1f);
+            transform.localScale = new Vector3(s, s, 0f);
             if (bottomButtons != null)
                 bottomButtons.anchoredPosition = new Vector2(0f, Mathf.Lerp(buttonsHiddenY, buttonsShownY, u));
         }

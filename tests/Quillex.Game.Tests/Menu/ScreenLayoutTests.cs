@@ -74,6 +74,16 @@ public sealed class ScreenLayoutTests
         world.core.run.Seconds(0.5f);
         Assert.Empty(OffScreen(world.endGame.gameObject, screen));
         UiPreview.Save(UIModule.current!.drawList, width, height, $"enlarged-{width}x{height}");
+
+        // The enlarged frame is flat (z scale 0) and still takes the tap that shrinks it.
+        var corners = new Vector3[4];
+        frame.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var centre = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        world.core.run.input.TouchDown(0, centre);
+        world.core.run.Frame();
+        world.core.run.input.TouchUp(0);
+        world.core.run.Frame();
+        Assert.True(frame.small);
     }
 
     [Fact]
