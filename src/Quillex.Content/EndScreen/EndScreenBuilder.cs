@@ -176,9 +176,18 @@ public static class EndScreenBuilder
         return picture;
     }
 
+    const int confettiPieces = 70;
+
     static void AddVictoryEffect(GameObject root, EndGame endGame)
     {
         RectTransform rt = MenuUi.Stretch("VictoryParticles", root.transform);
+        for (int i = 0; i < confettiPieces; i++)
+        {
+            Vector2 size = (i % 3) switch { 0 => new Vector2(26f, 40f), 1 => new Vector2(20f, 32f), _ => new Vector2(30f, 30f) };
+            MenuUi.Image(MenuUi.Rect("Piece", rt, MenuUi.centre, Vector2.Zero, size), null, Color.white);
+        }
+        var burst = rt.gameObject.AddComponent<ConfettiBurst>();
+        burst.colours = new[] { MenuArt.gold, MenuArt.playGreen, MenuArt.storeBlue, MenuArt.adOrange, Color.FromHex("#FF5C8A"), Color.white };
         rt.gameObject.SetActive(false);
         endGame.canvasParticles = rt.gameObject;
     }

@@ -13,6 +13,8 @@ public sealed class ScreenLayoutTests
     /// <summary>Every drawn graphic under <paramref name="root"/> whose rectangle leaves the screen.</summary>
     static List<string> OffScreen(GameObject root, Vector2 screen, Transform? restingBelow = null)
     {
+        // The confetti flies in from below and falls away off the screen: it is meant to leave it.
+        Transform? confetti = root.GetComponentInChildren<ConfettiBurst>(includeInactive: true)?.transform;
         var graphics = new List<Graphic>();
         root.GetComponentsInChildren(graphics);
         var corners = new Vector3[4];
@@ -21,7 +23,7 @@ public sealed class ScreenLayoutTests
         {
             if (!g.isActiveAndEnabled || g.color.a <= 0f || g.transform.lossyScale.X <= 0f)
                 continue;
-            if (restingBelow != null && IsUnder(g.transform, restingBelow))
+            if ((restingBelow != null && IsUnder(g.transform, restingBelow)) || (confetti != null && IsUnder(g.transform, confetti)))
                 continue;
             g.rectTransform.GetWorldCorners(corners);
             const float slack = 2f;
@@ -65,7 +67,9 @@ public sealed class ScreenLayoutTests
         world.menu.GetComponentInChildren<Quillex.Game.Menu.SettingsButton>()!.ButtonPressed();
 
         world.endGame.StartEndGame(true);
-        world.core.run.Seconds(4f);
+        world.core.run.Seconds(1.8f);
+        UiPreview.Save(UIModule.current!.drawList, width, height, $"victory-intro-{width}x{height}");
+        world.core.run.Seconds(2.2f);
         Assert.Empty(OffScreen(world.endGame.gameObject, screen, Resting(world)));
         UiPreview.Save(UIModule.current!.drawList, width, height, $"victory-{width}x{height}");
 
