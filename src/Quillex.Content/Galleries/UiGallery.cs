@@ -24,7 +24,7 @@ public static class UiGallery
     static readonly Color sky = Color.FromHex("#3FA9FF");
     static readonly Color violet = Color.FromHex("#9B6BFF");
 
-    /// <param name="worldCamera">Projects the world-space label; without one (and no default camera) it is left out.</param>
+    /// <param name="worldCamera">Projects the world-space label; null uses the scene's main camera.</param>
     public static GameObject AddTo(ICanvasCamera? worldCamera = null)
     {
         var root = new GameObject("UiGallery");
@@ -41,8 +41,7 @@ public static class UiGallery
         AddButton(canvas);
         canvas.StartCoroutine(Animate(fill, bar));
 
-        if ((worldCamera ?? Canvas.defaultWorldCamera) != null)
-            AddWorldLabel(worldCamera);
+        AddWorldLabel(worldCamera);
         return root;
     }
 
@@ -95,11 +94,11 @@ public static class UiGallery
 
     static Image AddRadial(Canvas canvas)
     {
-        RectTransform holder = Box(canvas.transform, "Radial", new(0f, 0f), new(200, 560), new(260, 260));
+        RectTransform holder = Box(canvas.transform, "Radial", new(0f, 0f), new(140, 140), new(210, 210));
         var back = holder.gameObject.AddComponent<Image>();
         back.sprite = UiSprites.Circle(256);
         back.color = ink.WithAlpha(0.75f);
-        RectTransform ring = Box(holder, "Fill", new(0.5f, 0.5f), Vector2.Zero, new(230, 230));
+        RectTransform ring = Box(holder, "Fill", new(0.5f, 0.5f), Vector2.Zero, new(186, 186));
         var fill = ring.gameObject.AddComponent<Image>();
         fill.sprite = UiSprites.Ring(256, 34);
         fill.type = ImageType.Filled;
@@ -109,33 +108,33 @@ public static class UiGallery
         RectTransform label = Box(holder, "Label", new(0.5f, 0.5f), Vector2.Zero, new(200, 100));
         var t = label.gameObject.AddComponent<UIText>();
         t.text = "3";
-        t.fontSize = 110;
+        t.fontSize = 92;
         return fill;
     }
 
     static RectTransform AddBar(Canvas canvas)
     {
-        RectTransform frame = Box(canvas.transform, "ChestBar", new(0.5f, 0f), new(110, 560), new(560, 90));
+        RectTransform frame = Box(canvas.transform, "ChestBar", new(0f, 0f), new(420, 140), new(300, 70));
         var bg = frame.gameObject.AddComponent<Image>();
-        bg.sprite = UiSprites.RoundedRect(45);
+        bg.sprite = UiSprites.RoundedRect(35);
         bg.type = ImageType.Sliced;
         bg.color = ink.WithAlpha(0.8f);
         // A rounded sliced bar that grows from the left keeps round ends at any fraction.
-        RectTransform inner = Box(frame, "Fill", new(0f, 0.5f), new(14, 0), new(300, 62));
+        RectTransform inner = Box(frame, "Fill", new(0f, 0.5f), new(11, 0), new(300, 48));
         inner.pivot = new Vector2(0f, 0.5f);
         var fill = inner.gameObject.AddComponent<Image>();
-        fill.sprite = UiSprites.RoundedRect(31);
+        fill.sprite = UiSprites.RoundedRect(24);
         fill.type = ImageType.Sliced;
         fill.color = gold;
-        RectTransform badge = Box(frame, "Badge", new(1f, 0.5f), new(20, 0), new(150, 150));
+        RectTransform badge = Box(frame, "Badge", new(1f, 0.5f), new(10, 0), new(120, 120));
         var disc = badge.gameObject.AddComponent<Image>();
         disc.sprite = UiSprites.Circle(256);
         disc.color = gold;
-        RectTransform ring = Box(badge, "Ring", new(0.5f, 0.5f), Vector2.Zero, new(150, 150));
+        RectTransform ring = Box(badge, "Ring", new(0.5f, 0.5f), Vector2.Zero, new(120, 120));
         var ringImage = ring.gameObject.AddComponent<Image>();
-        ringImage.sprite = UiSprites.Ring(256, 22);
+        ringImage.sprite = UiSprites.Ring(256, 26);
         ringImage.color = ink;
-        RectTransform chest = Box(badge, "Chest", new(0.5f, 0.5f), new(0, 2), new(96, 96));
+        RectTransform chest = Box(badge, "Chest", new(0.5f, 0.5f), new(0, 2), new(76, 76));
         var icon = chest.gameObject.AddComponent<Image>();
         icon.sprite = ArtCache.Icon(IconKind.Chest, 128);
         icon.color = ink;
@@ -144,30 +143,30 @@ public static class UiGallery
 
     static void AddButton(Canvas canvas)
     {
-        RectTransform shadowRt = Box(canvas.transform, "ButtonShadow", new(0.5f, 0f), new(0, 290), new(640, 220));
+        RectTransform shadowRt = Box(canvas.transform, "ButtonShadow", new(1f, 0f), new(-220, 130), new(440, 190));
         var shadow = shadowRt.gameObject.AddComponent<Image>();
-        shadow.sprite = UiSprites.SoftShadow(60, 24);
+        shadow.sprite = UiSprites.SoftShadow(50, 20);
         shadow.type = ImageType.Sliced;
         shadow.raycastTarget = false;
 
-        RectTransform rt = Box(canvas.transform, "Button", new(0.5f, 0f), new(0, 300), new(580, 170));
+        RectTransform rt = Box(canvas.transform, "Button", new(1f, 0f), new(-220, 140), new(400, 150));
         var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = UiSprites.RoundedRect(60);
+        image.sprite = UiSprites.RoundedRect(50);
         image.type = ImageType.Sliced;
         image.color = mint;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
 
-        RectTransform labelRt = Box(rt, "Label", new(0.5f, 0.5f), new(30, 4), new(440, 120));
+        RectTransform labelRt = Box(rt, "Label", new(0.5f, 0.5f), new(36, 3), new(300, 110));
         var label = labelRt.gameObject.AddComponent<UIText>();
         label.text = "TAP ME";
-        label.fontSize = 78;
+        label.fontSize = 60;
         label.color = Color.white;
         label.shadow = true;
         label.shadowOffset = new Vector2(0, -6);
         label.shadowColor = ink.WithAlpha(0.35f);
 
-        RectTransform iconRt = Box(rt, "Icon", new(0f, 0.5f), new(100, 4), new(96, 96));
+        RectTransform iconRt = Box(rt, "Icon", new(0f, 0.5f), new(72, 3), new(72, 72));
         var icon = iconRt.gameObject.AddComponent<Image>();
         icon.sprite = ArtCache.Icon(IconKind.Play, 128);
         icon.raycastTarget = false;
@@ -185,8 +184,8 @@ public static class UiGallery
     static void AddWorldLabel(ICanvasCamera? camera)
     {
         var go = new GameObject("WorldLabel");
-        go.transform.position = new Vector3(0f, 2.2f, 0f);
-        go.transform.localScale = new Vector3(0.01f, 0.01f, 0.01f);
+        go.transform.position = new Vector3(0f, 2.6f, 0f);
+        go.transform.localScale = new Vector3(0.018f, 0.018f, 0.018f);
         var canvas = go.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
         canvas.worldCamera = camera;
@@ -213,7 +212,7 @@ public static class UiGallery
             float phase = t / 3f % 1f;
             radial.fillAmount = phase;
             float share = 0.5f + 0.5f * MathF.Sin(t * 1.3f);
-            bar.sizeDelta = new Vector2(62f + (532f - 62f - 75f) * share, 62f);
+            bar.sizeDelta = new Vector2(48f + (300f - 22f - 48f - 50f) * share, 48f);
             int left = 3 - (int)(phase * 3f);
             if (count != null && left != shown)
             {

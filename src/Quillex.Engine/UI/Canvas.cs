@@ -21,7 +21,8 @@ public sealed class Canvas : Behaviour
     /// <summary>A nested canvas with this set draws on its own, by its own sort order.</summary>
     public bool overrideSorting;
 
-    /// <summary>Camera that projects a world-space canvas; null uses <see cref="defaultWorldCamera"/>.</summary>
+    /// <summary>Camera that projects a world-space canvas; null uses <see cref="defaultWorldCamera"/>, then the
+    /// scene's main camera.</summary>
     public ICanvasCamera? worldCamera;
 
     /// <summary>The camera world-space canvases use when they name none (the game's main camera).</summary>
@@ -38,7 +39,21 @@ public sealed class Canvas : Behaviour
     /// <summary>Screen pixels per canvas unit (from the scaler on a screen canvas, else 1).</summary>
     public float scaleFactor { get; private set; } = 1f;
 
-    public ICanvasCamera? camera => renderMode == CanvasRenderMode.WorldSpace ? worldCamera ?? defaultWorldCamera : null;
+    static CameraProjector? mainProjector;
+
+    public ICanvasCamera? camera => renderMode == CanvasRenderMode.WorldSpace ? worldCamera ?? defaultWorldCamera ?? MainCamera() : null;
+
+    static ICanvasCamera? MainCamera()
+    {
+        Rendering.Camera? main = Rendering.Camera.main;
+        if (main == null)
+            return null;
+        if (mainProjector == null)
+            mainProjector = new CameraProjector(main);
+        else if (mainProjector.camera != main)
+            mainProjector.camera = main;
+        return mainProjector;
+    }
 
     /// <summary>Draws on its own: no enclosing canvas, or it overrides the sorting.</summary>
     public bool isRootCanvas
