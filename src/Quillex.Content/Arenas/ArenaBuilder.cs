@@ -11,12 +11,13 @@ namespace Quillex.Content.Arenas;
 /// point pivots, and one tagged child per solid and volume with its collider. The look (meshes, materials) is
 /// added once the renderer is in. Layout of the template (names are stable; the match finds things by tag):
 /// <code>
-/// Arena Courtyard            ArenaModule
+/// Arena Courtyard            ArenaModule, ArenaNavigation (bakes the floor at Start)
 ///   Ground                   "Ground", box collider, top at y 0
 ///   Walls/Wall i             "Walls", box colliders (perimeter first)
 ///   Obstacles/&lt;style&gt; i     "Obstacle", box, capsule or sphere collider
 ///   ExplosionBoxes/ExplosionBox i   "ExplosionBox", 2.2 box collider, centre 1.1 up (the match adds Box)
-///   Hazards/Hazard i         "ExplosionBoxKill" trigger, 2 high; child Catch: "ResetBall" trigger at floor level
+///   Hazards/Hazard i         "ExplosionBoxKill" trigger, 2 high; child Catch: "ResetBall" trigger at floor level;
+///                            child NavBlock: inactive solid, on only while <see cref="ArenaNavigation"/> bakes
 ///   ResetVolumes/ResetBall i "ResetBall" triggers all round outside the walls
 ///   EnemySpawnPoints/EnemySpawn i, EnemyBallSpawnPoints/BallSpawn i, YourBallSpawnPoints/BallSpawn i
 /// </code>
@@ -28,6 +29,7 @@ public static class ArenaBuilder
     {
         GameObject root = GameObject.CreateTemplate($"Arena {layout.name}");
         ArenaModule module = root.AddComponent<ArenaModule>();
+        ArenaNavigation navigation = root.AddComponent<ArenaNavigation>();
 
         GameObject ground = Child(root.transform, "Ground", Tags.Ground, LayerMask.Ground, layout.ground);
         ground.AddComponent<BoxCollider>().size = layout.ground.size;
@@ -58,6 +60,10 @@ public static class ArenaBuilder
             catcher.tag = Tags.ResetBall;
             catcher.transform.localPosition = new Vector3(0f, -p.centre.Y + 0.05f, 0f);
             Trigger(catcher, new Vector3(MathF.Max(p.size.X - 1f, 0.5f), 0.3f, MathF.Max(p.size.Z - 1f, 0.5f)));
+            var blocker = new GameObject("NavBlock", kill.transform) { layer = LayerMask.IgnoreRaycast };
+            blocker.AddComponent<BoxCollider>().size = p.size;
+            blocker.SetActive(false);
+            navigation.blockers.Add(blocker);
         }
 
         Transform resets = Group(root, "ResetVolumes");

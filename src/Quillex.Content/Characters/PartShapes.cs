@@ -1,0 +1,74 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Quillex.Engine.Rendering;
+
+namespace Quillex.Content.Characters;
+
+/// <summary>
+/// Appends low-poly primitives to a mesh builder with a colour, placed by centre, size and Euler angles. The
+/// unit shapes are built once and shared; every fighter part is a handful of these.
+/// </summary>
+public sealed class PartShapes
+{
+    static readonly Mesh sphere = ProceduralMesh.Sphere(0.5f, 14, 9, "part sphere");
+    static readonly Mesh cylinder = ProceduralMesh.Cylinder(0.5f, 1f, 14, "part cylinder");
+    static readonly Mesh cone = ProceduralMesh.Cone(0.5f, 1f, 12, "part cone");
+    static readonly Mesh box = ProceduralMesh.Box(Vector3.One, "part box");
+    static readonly Dictionary<(float, float), Mesh> capsules = new();
+    static readonly Dictionary<Vector3, Mesh> roundedBoxes = new();
+
+    public readonly MeshBuilder builder = new();
+
+    /// <summary>A sphere of diameter 1 scaled to <paramref name="size"/> (an ellipsoid when uneven).</summary>
+    public PartShapes Ball(Vector3 centre, Vector3 size, Color colour, Vector3 euler = default) =>
+        Add(sphere, centre, size, euler, colour);
+
+    public PartShapes Ball(Vector3 centre, float diameter, Color colour) => Ball(centre, new Vector3(diameter), colour);
+
+    /// <summary>An upright cylinder of the given diameter and height, turned by <paramref name="euler"/>.</summary>
+    public PartShapes Tube(Vector3 centre, float diameter, float height, Color colour, Vector3 euler = default) =>
+        Add(cylinder, centre, new Vector3(diameter, height, diameter), euler, colour);
+
+    /// <summary>A cone pointing up (before <paramref name="euler"/>).</summary>
+    public PartShapes Spike(Vector3 centre, float diameter, float height, Color colour, Vector3 euler = default) =>
+        Add(cone, centre, new Vector3(diameter, height, diameter), euler, colour);
+
+    public PartShapes Block(Vector3 centre, Vector3 size, Color colour, Vector3 euler = default) =>
+        Add(box, centre, size, euler, colour);
+
+    /// <summary>A box with softened edges; sizes are rounded to centimetres so similar parts share a mesh.</summary>
+    public PartShapes Soft(Vector3 centre, Vector3 size, float radius, Color colour, Vector3 euler = default)
+    {
+        var key = new Vector3(MathF.Round(size.X, 2), MathF.Round(size.Y, 2), MathF.Round(size.Z, 2));
+        lock (roundedBoxes)
+        {
+            if (!roundedBoxes.TryGetValue(key, out Mesh? m))
+                roundedBoxes[key] = m = ProceduralMesh.RoundedBox(key, radius, 2, "part rounded box");
+            return Add(m, centre, Vector3.One, euler, colour);
+        }
+    }
+
+    /// <summary>A capsule along local Y from <paramref name="centre"/>, total length including the round ends.</summary>
+    public PartShapes Pill(Vector3 centre, float radius, float length, Color colour, Vector3 euler = default)
+    {
+        var key = (MathF.Round(radius, 3), MathF.Round(length, 3));
+        lock (capsules)
+        {
+            if (!capsules.TryGetValue(key, out Mesh? m))
+                capsules[key] = m = ProceduralMesh.Capsule(key.Item1, key.Item2, 12, 6, "part capsule");
+            return Add(m, centre, Vector3.One, euler, colour);
+        }
+    }
+
+    PartShapes Add(Mesh mesh, Vector3 centre, Vector3 size, Vector3 euler, Color colour)
+    {
+        Matrix4x4 m = Matrix4x4.CreateScale(size)
+            * Matrix4x4.CreateFromQuaternion(Quillex.Engine.Scenes.Transform.FromEuler(euler))
+            * Matrix4x4.CreateTranslation(centre);
+        builder.Append(mesh, m, colour);
+        return this;
+    }
+
+    public Mesh ToMesh(string name) => builder.ToMesh(name);
+}
