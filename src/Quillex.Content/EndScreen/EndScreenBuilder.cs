@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillex.Content.Menu;
+using Quillex.Engine.Device;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
@@ -192,15 +193,45 @@ public static class EndScreenBuilder
         endGame.canvasParticles = rt.gameObject;
     }
 
+    /// <summary>Layer of the snapshot composition: only the snapshot camera looks at it.</summary>
+    public const int snapshotLayer = 30;
+
+    /// <summary>Where the snapshot rig stands: far below the arena, out of the game camera's sight.</summary>
+    static readonly Vector3 snapshotRigPosition = new(0f, -1000f, 0f);
+
+    const float snapshotCameraSize = 5f;
+    const float compositionDistance = 10f;
+
+    /// <summary>The snapshot rig: an orthographic camera that draws its composition (the frozen frame, with the
+    /// confetti over it after a win) into the snapshot's render texture.</summary>
     static EndGameScreenShot AddSnapshotTaker(Transform parent, Image target)
     {
         var root = new GameObject("EndGameScreenShot", parent);
+        root.transform.position = snapshotRigPosition;
         var taker = root.AddComponent<EndGameScreenShot>();
-        var composition = new GameObject("SnapshotComposition", root.transform);
+        taker.renderTexture = new RenderTexture(DeviceInfo.screenWidth, DeviceInfo.screenHeight, "Snapshot");
+        var camera = root.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = snapshotCameraSize;
+        camera.nearClipPlane = 0.1f;
+        camera.farClipPlane = 2f * compositionDistance;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = MenuArt.ink;
+        camera.cullingMask = 1 << snapshotLayer;
+        camera.targetTexture = taker.renderTexture;
+        camera.enabled = false;
+
+        var composition = new GameObject("SnapshotComposition", root.transform) { layer = snapshotLayer };
+        composition.transform.localPosition = new Vector3(0f, 0f, compositionDistance);
         composition.SetActive(false);
-        RectTransform frozen = MenuUi.Stretch("GameBackground", composition.transform);
-        taker.gameBackground = frozen.gameObject.AddComponent<RawImage>();
-        var win = new GameObject("WinParticles", composition.transform);
+        var frozen = new GameObject("GameBackground", composition.transform) { layer = snapshotLayer };
+        taker.gameBackground = frozen.AddComponent<SpriteRenderer>();
+        taker.gameBackground.blend = BlendMode.Opaque;
+
+        var win = new GameObject("WinParticles", composition.transform) { layer = snapshotLayer };
+        win.transform.localPosition = new Vector3(0f, 0f, -1f);
+        var confetti = win.AddComponent<SpriteRenderer>();
+        confetti.sprite = MenuArt.ConfettiOverlay;
         win.SetActive(false);
         taker.winParticles = win;
         taker.targetImage = target;

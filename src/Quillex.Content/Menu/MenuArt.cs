@@ -169,6 +169,31 @@ public static class MenuArt
         c.RoundedRect(54, 44, 20, 26, 5, gold);
     });
 
+    /// <summary>Confetti sprinkled over a transparent picture of the screen's shape, thickest at the top: the
+    /// victory effect laid over the snapshot.</summary>
+    public static Sprite ConfettiOverlay => Cached("ConfettiOverlay", () =>
+    {
+        const int w = 270, h = 480;
+        var c = new PixelCanvas(w, h);
+        Color[] colours = { gold, playGreen, storeBlue, adOrange, Color.FromHex("#FF5C8A"), Color.white };
+        var random = new Random(7);
+        Span<Vector2> piece = stackalloc Vector2[4];
+        for (int i = 0; i < 110; i++)
+        {
+            float y = h * MathF.Pow((float)random.NextDouble(), 1.8f);
+            var centre = new Vector2((float)random.NextDouble() * w, y);
+            float a = (float)random.NextDouble() * MathF.PI;
+            var along = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (3f + 3f * (float)random.NextDouble());
+            var across = new Vector2(-along.Y, along.X) * 0.6f;
+            piece[0] = centre - along - across;
+            piece[1] = centre + along - across;
+            piece[2] = centre + along + across;
+            piece[3] = centre - along + across;
+            c.Polygon(piece, colours[i % colours.Length]);
+        }
+        return Plain(c, "ConfettiOverlay");
+    });
+
     static void Phone(PixelCanvas c)
     {
         // An outlined handset: four rounded sides and a home button.

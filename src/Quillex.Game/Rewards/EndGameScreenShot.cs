@@ -1,30 +1,132 @@
+using System.Collections;
+using System.Numerics;
+using System.Threading.Tasks;
+using Quillex.Engine.Core;
+using Quillex.Engine.Device;
+using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Storage;
+using Quillex.Engine.Timing;
 using Quillex.Engine.UI;
 
 namespace Quillex.Game.Rewards;
 
-/// <summary>Takes the end-of-match snapshot and writes it to the data folder. One per game scene. Until the
-/// renderer can read the screen back, a snapshot finishes at once and shows nothing.</summary>
+/// <summary>
+/// Takes the end-of-match snapshot: it freezes the last drawn frame, has its own camera draw the snapshot
+/// composition (the frozen frame, and the victory effect after a win) into <see cref="renderTexture"/>, puts the
+/// result on the end screen's picture and writes it to <see cref="filePath"/>. Its object carries the snapshot
+/// camera (disabled until a snapshot) and, as its first child, the composition (inactive until then). Our UI
+/// draws only onto the screen, so the composition shows the frozen frame with a world picture rather than a UI
+/// one. One per game scene.
+/// </summary>
 public sealed class EndGameScreenShot : Behaviour
 {
     public const string fileName = "/SavedScreen.png";
+    public const float spritePixelsPerUnit = 100f;
 
-    public RawImage? gameBackground;
+    /// <summary>What the snapshot camera draws into; made the screen's size when its width differs.</summary>
+    public RenderTexture? renderTexture;
+
+    /// <summary>Shows the frozen frame of the game inside the composition.</summary>
+    public SpriteRenderer? gameBackground;
+
+    /// <summary>The end screen's picture of the finished snapshot; its fitter keeps the screen's shape.</summary>
     public Image? targetImage;
+
+    /// <summary>Victory effect, part of the snapshot after a win.</summary>
     public GameObject? winParticles;
 
-    /// <summary>False while a snapshot is being taken; true once it is on the end screen's picture.</summary>
+    /// <summary>False while a snapshot is being taken; true once it is on <see cref="targetImage"/>.</summary>
     public bool finishScreenshot = true;
+
+    // Encoding a phone-sized PNG takes tens of milliseconds: it runs on a worker, one file at a time.
+    static Task pendingWrite = Task.CompletedTask;
 
     /// <summary>The snapshot file: "/SavedScreen.png" after the data folder's path. Replaced by every snapshot.</summary>
     public static string filePath => DataFolder.path + fileName;
+
+    /// <summary>Finishes once every snapshot taken so far is on disk.</summary>
+    public static Task WhenWritten() => pendingWrite;
 
     public void TakeScreenshot(bool _victory)
     {
         finishScreenshot = false;
         if (_victory)
             winParticles?.SetActive(true);
+        StartCoroutine(_TakeScreenshot());
+    }
+
+    IEnumerator _TakeScreenshot()
+    {
+        Camera? snapshotCamera = GetComponentInChildren<Camera>(includeInactive: true);
+        if (snapshotCamera != null)
+            snapshotCamera.enabled = true;
+        if (transform.childCount > 0)
+            transform.GetChild(0).gameObject.SetActive(true);
+        HideKillCounter();
+        if (snapshotCamera != null && winParticles != null && winParticles.GetComponent<SpriteRenderer>() is { } effect)
+            FillView(effect, snapshotCamera);
+        yield return WaitForEndOfFrame.instance;
+
+        int width = DeviceInfo.screenWidth, height = DeviceInfo.screenHeight;
+        var frozen = new Texture(width, height, "Frozen frame");
+        ScreenCapture.ReadScreen(frozen);
+        frozen.Apply();
+        if (gameBackground != null)
+        {
+            gameBackground.sprite = new Sprite(frozen, "Frozen frame");
+            if (snapshotCamera != null)
+                FillView(gameBackground, snapshotCamera);
+        }
+        if (renderTexture == null)
+            renderTexture = new RenderTexture(width, height, "Snapshot");
+        else if (renderTexture.width != width)
+            renderTexture.SetSize(width, height);
+        if (snapshotCamera != null)
+            snapshotCamera.targetTexture = renderTexture;
+        yield return WaitForEndOfFrame.instance;
+
+        var picture = new Texture(renderTexture.width, renderTexture.height, "Snapshot picture");
+        // Without a window nothing is drawn to read back: the frozen frame (black there) is the snapshot.
+        if (!ScreenCapture.ReadRenderTexture(renderTexture, picture) && frozen.pixels.Length == picture.pixels.Length)
+            frozen.pixels.CopyTo(picture.pixels, 0);
+        picture.Apply();
+        if (targetImage != null)
+        {
+            AspectRatioFitter? fitter = targetImage.GetComponent<AspectRatioFitter>();
+            if (fitter != null)
+                fitter.aspectRatio = width / (float)height;
+            targetImage.sprite = new Sprite(picture, "Snapshot") { pivot = new Vector2(0.5f, 0.5f), pixelsPerUnit = spritePixelsPerUnit };
+            targetImage.enabled = true;
+        }
         finishScreenshot = true;
+        Write(picture, filePath);
+    }
+
+    static void HideKillCounter()
+    {
+        // The match's kill counter, by its object's name until the match types are in the game.
+        GameObject? kills = GameObject.Find("KillCounter");
+        kills?.SetActive(false);
+    }
+
+    /// <summary>Scales a picture of the composition so it covers the snapshot camera's whole view.</summary>
+    static void FillView(SpriteRenderer picture, Camera camera)
+    {
+        Vector2 size = picture.size;
+        if (size.X <= 0f || size.Y <= 0f)
+            return;
+        float viewHeight = 2f * camera.orthographicSize;
+        float viewWidth = viewHeight * DeviceInfo.screenWidth / (float)DeviceInfo.screenHeight;
+        picture.transform.localScale = new Vector3(viewWidth / size.X, viewHeight / size.Y, 1f);
+    }
+
+    static void Write(Texture picture, string path)
+    {
+        pendingWrite = pendingWrite.ContinueWith(_ =>
+        {
+            if (!Png.Write(picture, path, out string? error))
+                Log.Error("The snapshot could not be saved: " + error);
+        }, TaskScheduler.Default);
     }
 }
