@@ -198,9 +198,6 @@ public static class TextLayout
                 if (lastSpace >= lineStart)
                 {
                     int next = lastSpace + 1;
-                    int firstSpace = lastSpace;
-                    while (firstSpace > lineStart && IsBlank(text[firstSpace - 1]))
-                        firstSpace--;
                     lines.Add((lineStart, next, inkAtSpace));
                     lineStart = next;
                     x = ink = 0f;

@@ -25,6 +25,9 @@ public sealed class Canvas : Behaviour
     /// scene's main camera.</summary>
     public ICanvasCamera? worldCamera;
 
+    /// <summary>The camera a screen-space-camera canvas draws with; null uses the scene's main camera.</summary>
+    public Rendering.Camera? targetCamera;
+
     /// <summary>The camera world-space canvases use when they name none (the game's main camera).</summary>
     public static ICanvasCamera? defaultWorldCamera;
 
@@ -98,15 +101,27 @@ public sealed class Canvas : Behaviour
 
     protected override void OnDisable() => enabledCanvases.Remove(this);
 
-    /// <summary>Fits a root screen canvas to the screen and the scaler; nothing for world-space or nested ones.</summary>
+    /// <summary>The camera that draws a screen-space-camera canvas, or null.</summary>
+    public Rendering.Camera? drawingCamera => renderMode == CanvasRenderMode.ScreenSpaceCamera ? targetCamera ?? Rendering.Camera.main : null;
+
+    /// <summary>Fits a root screen canvas to the screen (or its camera's pixels) and the scaler; nothing for
+    /// world-space or nested ones.</summary>
     internal void UpdateScreenRect()
     {
-        if (renderMode != CanvasRenderMode.ScreenSpaceOverlay || !isRootCanvas)
+        if (renderMode == CanvasRenderMode.WorldSpace || !isRootCanvas)
         {
             scaleFactor = 1f;
             return;
         }
         Vector2 screen = DeviceInfo.screenSize;
+        if (renderMode == CanvasRenderMode.ScreenSpaceCamera)
+        {
+            Rendering.Camera? cam = drawingCamera;
+            if (cam == null)
+                return;
+            Vector4 px = cam.pixelRect;
+            screen = new Vector2(px.Z, px.W);
+        }
         CanvasScaler? scaler = GetComponent<CanvasScaler>();
         float s = scaler != null && scaler.enabled ? scaler.ComputeScale(screen) : 1f;
         scaleFactor = s;

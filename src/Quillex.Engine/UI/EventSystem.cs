@@ -17,9 +17,9 @@ public sealed class EventSystem
 {
     readonly Dictionary<int, PointerEventData> pointers = new();
     readonly List<int> pressedIds = new();
+    readonly Dictionary<int, int> lastSeen = new();
     readonly UIModule ui;
     int seenFrame;
-    readonly Dictionary<int, int> lastSeen = new();
 
     internal EventSystem(UIModule ui)
     {

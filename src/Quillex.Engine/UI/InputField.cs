@@ -13,6 +13,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 {
     string value = "";
     float blinkStart;
+    bool wasFocused;
     string shown = "\u0001";
 
     /// <summary>The text that shows what was typed.</summary>
@@ -81,8 +82,6 @@ public sealed class InputField : Selectable, IPointerClickHandler
         wasFocused = focused;
         Show(focused);
     }
-
-    bool wasFocused;
 
     void Show(bool focused)
     {

@@ -21,6 +21,9 @@ public sealed class UIModule : EngineModule
         public Vector4 clip;
         public ICanvasCamera? camera;
         public int sortingOrder;
+
+        /// <summary>Where the canvas's pixel space starts on the screen (a camera's viewport corner).</summary>
+        public Vector2 offset;
     }
 
     static UIModule? instance;
@@ -28,7 +31,9 @@ public sealed class UIModule : EngineModule
     readonly List<Target> targets = new();
     readonly UIDrawContext ctx = new();
     readonly Vector3[] corners = new Vector3[4];
+    readonly List<DrawList2D> cameraLists = new();
     int targetsFrame = -1;
+    Vector2 walkOffset;
 
     UIModule()
     {
@@ -63,11 +68,31 @@ public sealed class UIModule : EngineModule
     /// <summary>Lays out and draws every canvas into the overlay list now.</summary>
     public void Draw()
     {
-        DrawList2D list = ctx.list;
-        list.Clear();
+        Overlay2D.list.Clear();
+        for (int i = 0; i < cameraLists.Count; i++)
+            cameraLists[i].Clear();
+        cameraLists.Clear();
         Prepare();
         for (int i = 0; i < roots.Count; i++)
-            WalkCanvas(roots[i], draw: true);
+        {
+            Canvas c = roots[i];
+            ctx.list = Overlay2D.list;
+            if (c.renderMode == CanvasRenderMode.ScreenSpaceCamera)
+            {
+                Rendering.Camera? cam = c.drawingCamera;
+                if (cam == null)
+                    continue;
+                DrawList2D list = cam.overlay ??= new DrawList2D();
+                if (!cameraLists.Contains(list))
+                {
+                    list.Clear();
+                    cameraLists.Add(list);
+                }
+                ctx.list = list;
+            }
+            WalkCanvas(c, draw: true);
+        }
+        ctx.list = Overlay2D.list;
     }
 
     public override void Shutdown()
@@ -96,10 +121,11 @@ public sealed class UIModule : EngineModule
             Graphic g = t.graphic;
             if (g.destroying || !g.enabled || !g.gameObject.activeInHierarchy)
                 continue;
-            if (t.clip.Z > 0f && !(screen.X >= t.clip.X && screen.X < t.clip.X + t.clip.Z && screen.Y >= t.clip.Y && screen.Y < t.clip.Y + t.clip.W))
+            Vector2 p = screen - t.offset;
+            if (t.clip.Z > 0f && !(p.X >= t.clip.X && p.X < t.clip.X + t.clip.Z && p.Y >= t.clip.Y && p.Y < t.clip.Y + t.clip.W))
                 continue;
             RectTransform rt = g.rectTransform;
-            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, screen, t.camera, out Vector2 local))
+            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, p, t.camera, out Vector2 local))
                 continue;
             if (!rt.rect.Contains(local) || !g.IsRaycastLocationValid(local))
                 continue;
@@ -138,6 +164,7 @@ public sealed class UIModule : EngineModule
 
     static bool DrawsBefore(Canvas a, Canvas b)
     {
+        // World labels under screen UI; camera canvases draw into their camera's own list, ordered among themselves.
         bool aWorld = a.renderMode == CanvasRenderMode.WorldSpace, bWorld = b.renderMode == CanvasRenderMode.WorldSpace;
         if (aWorld != bWorld)
             return aWorld;
@@ -157,6 +184,16 @@ public sealed class UIModule : EngineModule
                 Log.Warning($"World-space canvas '{root.name}' has no camera (set worldCamera or Canvas.defaultWorldCamera); it is not drawn.");
             root.warnedNoCamera = true;
             return;
+        }
+        walkOffset = Vector2.Zero;
+        if (root.renderMode == CanvasRenderMode.ScreenSpaceCamera)
+        {
+            Rendering.Camera? rc = root.drawingCamera;
+            // A camera drawing into a texture shows its canvas somewhere else: no pointer reaches it.
+            if (rc == null || (!draw && rc.targetTexture != null))
+                return;
+            Vector4 px = rc.pixelRect;
+            walkOffset = new Vector2(px.X, px.Y);
         }
         Walk(root.transform, root, cam, 1f, true, default, false, draw);
     }
@@ -217,7 +254,7 @@ public sealed class UIModule : EngineModule
                 }
                 else if (graphic.raycastTarget && blocks)
                 {
-                    targets.Add(new Target { graphic = graphic, clip = clip, camera = cam, sortingOrder = root.sortingOrder });
+                    targets.Add(new Target { graphic = graphic, clip = clip, camera = cam, sortingOrder = root.sortingOrder, offset = walkOffset });
                 }
             }
             if (masks)
