@@ -37,6 +37,10 @@ public sealed class BallSocketJoint : Behaviour
     PhysicsBody? builtB;
     bool active;
 
+    // The joint point from each body's origin, along its axes: it stays put when a body's centre of mass moves.
+    Vector3 offsetA;
+    Vector3 offsetB;
+
     /// <summary>Whether the library's constraints exist (both bodies are in the world).</summary>
     public bool isBuilt => socket != null;
 
@@ -90,9 +94,21 @@ public sealed class BallSocketJoint : Behaviour
         twist.Initialize(axisWorld, axisWorld, AngularLimit.FromDegree(-t, t));
         builtA = a;
         builtB = b;
+        offsetA = Vector3.Transform(anchorWorld - a.originPosition, Quaternion.Conjugate(a.rotation));
+        offsetB = Vector3.Transform(anchorWorld - b.originPosition, Quaternion.Conjugate(b.rotation));
         active = true;
         if (!enableCollision)
             physics.contactFilter.jointedBodies.Add(ContactFilter.Ordered(a.jitter.RigidBodyId, b.jitter.RigidBodyId));
+    }
+
+    /// <summary>Puts the joint point back on both bodies after one's centre of mass moved (colliders changed):
+    /// the library keeps anchors relative to the centre of mass.</summary>
+    internal void Reanchor(PhysicsBody body)
+    {
+        if (socket == null || (body != builtA && body != builtB))
+            return;
+        socket.Anchor1 = builtB!.originPosition + Vector3.Transform(offsetB, builtB.rotation);
+        socket.Anchor2 = builtA!.originPosition + Vector3.Transform(offsetA, builtA.rotation);
     }
 
     /// <summary>Drops the constraints before one of the bodies leaves the world.</summary>

@@ -403,7 +403,11 @@ public sealed class PhysicsWorld : EngineModule
             }
         }
         if (shifted)
+        {
             body.PlaceAt(origin, rotation);
+            for (int i = 0; i < joints.Count; i++)
+                joints[i].Reanchor(body);
+        }
         if (volume > 0f)
             body.jitter.SetMassInertia(inertia, rb.mass, false);
         else

@@ -1,0 +1,10 @@
+namespace Quillex.Engine.Animation;
+
+public enum AnimatorConditionMode
+{
+    /// <summary>The bool is true, or the trigger is set.</summary>
+    If,
+
+    /// <summary>The bool is false (not for triggers).</summary>
+    IfNot,
+}
