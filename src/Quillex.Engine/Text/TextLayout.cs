@@ -19,7 +19,7 @@ public static class TextLayout
     public static void Layout(string text, TextSettings s, float rectX, float rectY, float rectWidth, float rectHeight, TextInfo info)
     {
         Font font = s.resolvedFont;
-        float size = s.autoSize ? FitSize(text, s, rectWidth, rectHeight) : s.fontSize;
+        float size = Math.Max(s.autoSize ? FitSize(text, s, rectWidth, rectHeight) : s.fontSize, 0f);
         float maxWidth = s.wordWrap ? rectWidth : float.PositiveInfinity;
         BreakLines(text, font, s, size, maxWidth);
 
