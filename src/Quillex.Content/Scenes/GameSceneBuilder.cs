@@ -1,8 +1,11 @@
+using Quillex.Content.EndScreen;
+using Quillex.Content.Menu;
 using Quillex.Engine.Scenes;
+using Quillex.Game.Menu;
 
 namespace Quillex.Content.Scenes;
 
-/// <summary>"GameScene": the menu over the arena, and the match. Only its root and a marker exist so far.</summary>
+/// <summary>"GameScene": the menu over the arena, the match and the end screen.</summary>
 public static class GameSceneBuilder
 {
     public const string rootName = "GameScene";
@@ -12,5 +15,8 @@ public static class GameSceneBuilder
     {
         var root = new GameObject(rootName);
         _ = new GameObject(matchMarkerName, root.transform);
+        // The menu first: when a continue reloads the scene, the play button found is the menu's.
+        GenericOnPlayPressed menu = MenuBuilder.AddTo(root.transform);
+        EndScreenBuilder.AddTo(root.transform, menu.gameObject);
     }
 }

@@ -1,6 +1,4 @@
 using System;
-using Quillex.Content.EndScreen;
-using Quillex.Content.Menu;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 using Quillex.Game.Core;
@@ -22,17 +20,19 @@ sealed class EndScreenWorld : IDisposable
     {
         core = new CoreWorld(frameDelta) { configure = configure };
         core.run.platform.SetResolution(width, height, false);
-        core.addToGameScene = () =>
-        {
-            var root = new GameObject("TestScene");
-            menu = MenuBuilder.AddTo(root.transform);
-            canvasStart = menu.gameObject;
-            endGame = EndScreenBuilder.AddTo(root.transform, canvasStart);
-        };
+        // Each load of the game scene brings its own menu and end screen; follow the newest.
+        core.addToGameScene = () => FindScreens();
         core.BootInto();
     }
 
     public GameManager gm => core.gm;
+
+    void FindScreens()
+    {
+        menu = SceneObject.FindObjectOfType<GenericOnPlayPressed>()!;
+        canvasStart = menu.gameObject;
+        endGame = SceneObject.FindObjectOfType<EndGame>()!;
+    }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; returns the real seconds since
     /// <paramref name="since"/>.</summary>
