@@ -42,26 +42,24 @@ public sealed class PhysicsWorld : EngineModule
     long stepIndex;
 
     // Contacts begun inside the current library step.
-    readonly HashSet<ArbiterKey> begunKeys = new();
-    readonly List<ContactEvent> begun = new();
+    readonly HashSet<ArbiterKey> begunKeys = new(64);
+    readonly List<ContactEvent> begun = new(64);
 
     // Pairs that have had an enter report and no exit yet.
-    readonly List<ContactPair> touching = new();
-    readonly HashSet<ArbiterKey> touchingKeys = new();
+    readonly List<ContactPair> touching = new(128);
+    readonly HashSet<ArbiterKey> touchingKeys = new(128);
 
     // Trigger overlaps seen in this step and in the last one.
-    Dictionary<ArbiterKey, ContactPair> overlapsNow = new();
-    Dictionary<ArbiterKey, ContactPair> overlapsBefore = new();
+    Dictionary<ArbiterKey, ContactPair> overlapsNow = new(32);
+    Dictionary<ArbiterKey, ContactPair> overlapsBefore = new(32);
 
-    readonly List<ContactEvent> events = new();
-    readonly List<ContactEvent> queued = new();
-    readonly List<Vector3> contactPoints = new();
-    readonly List<Vector3> contactNormals = new();
-    readonly List<Vector3> queuedPoints = new();
-    readonly List<Vector3> queuedNormals = new();
+    readonly List<ContactEvent> events = new(128);
+    readonly List<ContactEvent> queued = new(32);
+    readonly List<Vector3> contactPoints = new(256);
+    readonly List<Vector3> contactNormals = new(256);
     readonly Collision report = new();
     readonly List<Collider> colliderScratch = new();
-    readonly List<IDynamicTreeProxy> proxyScratch = new();
+    readonly List<IDynamicTreeProxy> proxyScratch = new(64);
 
     int rayMask;
     bool rayTriggers;
@@ -789,7 +787,19 @@ public sealed class PhysicsWorld : EngineModule
         (overlapsBefore, overlapsNow) = (overlapsNow, overlapsBefore);
         filter.SetOverlapTarget(overlapsNow);
 
-        events.Sort(ContactEventOrder.instance);
+        // Insertion sort: a step has few reports, and List.Sort with a comparer allocates a delegate.
+        ContactEventOrder order = ContactEventOrder.instance;
+        for (int i = 1; i < events.Count; i++)
+        {
+            ContactEvent x = events[i];
+            int j = i - 1;
+            while (j >= 0 && order.Compare(events[j], x) > 0)
+            {
+                events[j + 1] = events[j];
+                j--;
+            }
+            events[j + 1] = x;
+        }
     }
 
     static bool Resting(ColliderShape s) => s.RigidBody.MotionType == MotionType.Static || !s.RigidBody.IsActive;
