@@ -299,23 +299,6 @@ public static class RenderGallery
         return go;
     }
 
-    /// <summary>Lets world-space canvases project through a scene camera.</summary>
-    sealed class CameraProjector : ICanvasCamera
-    {
-        readonly Camera camera;
-
-        public CameraProjector(Camera camera) => this.camera = camera;
-
-        public Vector3 WorldToScreenPoint(Vector3 world) => camera.WorldToScreenPoint(world);
-
-        public void ScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction)
-        {
-            Ray ray = camera.ScreenPointToRay(screen);
-            origin = ray.origin;
-            direction = ray.direction;
-        }
-    }
-
     /// <summary>Runs its object along a figure of eight over the floor.</summary>
     sealed class FigureEight : Behaviour
     {

@@ -27,6 +27,7 @@ public sealed class RaylibPlatform : IPlatform
     readonly RaylibRenderDevice device;
     readonly Stopwatch clock = Stopwatch.StartNew();
     double lastFrameStart = -1;
+    double nextDue;
     bool frameDrawn;
     int pacedRate = int.MinValue;
 
@@ -36,8 +37,9 @@ public sealed class RaylibPlatform : IPlatform
         Graphics.device = device;
     }
 
-    /// <summary>Opens the window, or returns null with a one-line reason when there is no display to open it on.</summary>
-    public static RaylibPlatform? TryCreate(int width, int height, out string? error)
+    /// <summary>Opens the window, or returns null with a one-line reason when there is no display to open it on.
+    /// <paramref name="multisample"/> smooths edges (4 samples a pixel); software GL pays for it in fill rate.</summary>
+    public static RaylibPlatform? TryCreate(int width, int height, out string? error, bool multisample = true)
     {
         if (open)
         {
@@ -48,7 +50,7 @@ public sealed class RaylibPlatform : IPlatform
         if (error != null)
             return null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        RL.SetConfigFlags(multisample ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
         {
@@ -83,17 +85,26 @@ public sealed class RaylibPlatform : IPlatform
         int rate = Time.targetFrameRate;
         if (rate > 0 && lastFrameStart >= 0)
         {
-            double due = lastFrameStart + 1.0 / rate;
-            // Sleep most of the wait, then spin the last stretch: sleeps overshoot by about a millisecond.
-            while (now < due)
+            // Frames are due on a fixed beat, so one late frame is made up by a shorter wait after it;
+            // after a real stall the beat starts again from now instead of rushing to catch up.
+            double period = 1.0 / rate;
+            nextDue += period;
+            if (nextDue < now - period)
+                nextDue = now;
+            // Sleep most of the wait, then spin the last stretch: sleeps overshoot, more so on a busy machine.
+            while (now < nextDue)
             {
-                double left = due - now;
-                if (left > 0.002)
-                    Thread.Sleep((int)((left - 0.0015) * 1000));
+                double left = nextDue - now;
+                if (left > 0.004)
+                    Thread.Sleep((int)((left - 0.003) * 1000));
                 else
                     Thread.SpinWait(64);
                 now = clock.Elapsed.TotalSeconds;
             }
+        }
+        else
+        {
+            nextDue = now;
         }
         RL.PollInputEvents();
         double delta = lastFrameStart < 0 ? 1.0 / Math.Max(rate, 60) : now - lastFrameStart;
