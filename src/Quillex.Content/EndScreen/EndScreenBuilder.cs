@@ -193,47 +193,42 @@ public static class EndScreenBuilder
         endGame.canvasParticles = rt.gameObject;
     }
 
-    /// <summary>Layer of the snapshot composition: only the snapshot camera looks at it.</summary>
-    public const int snapshotLayer = 30;
-
-    /// <summary>Where the snapshot rig stands: far below the arena, out of the game camera's sight.</summary>
-    static readonly Vector3 snapshotRigPosition = new(0f, -1000f, 0f);
-
-    const float snapshotCameraSize = 5f;
-    const float compositionDistance = 10f;
-
-    /// <summary>The snapshot rig: an orthographic camera that draws its composition (the frozen frame, with the
-    /// confetti over it after a win) into the snapshot's render texture.</summary>
+    /// <summary>The snapshot rig: a camera that draws its composition canvas (the frozen frame, the confetti
+    /// after a win, and the level badge) into the snapshot's render texture. It sees no 3D layer.</summary>
     static EndGameScreenShot AddSnapshotTaker(Transform parent, Image target)
     {
         var root = new GameObject("EndGameScreenShot", parent);
-        root.transform.position = snapshotRigPosition;
         var taker = root.AddComponent<EndGameScreenShot>();
         taker.renderTexture = new RenderTexture(DeviceInfo.screenWidth, DeviceInfo.screenHeight, "Snapshot");
         var camera = root.AddComponent<Camera>();
-        camera.orthographic = true;
-        camera.orthographicSize = snapshotCameraSize;
-        camera.nearClipPlane = 0.1f;
-        camera.farClipPlane = 2f * compositionDistance;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = MenuArt.ink;
-        camera.cullingMask = 1 << snapshotLayer;
+        camera.cullingMask = 0;
         camera.targetTexture = taker.renderTexture;
         camera.enabled = false;
 
-        var composition = new GameObject("SnapshotComposition", root.transform) { layer = snapshotLayer };
-        composition.transform.localPosition = new Vector3(0f, 0f, compositionDistance);
+        GameObject composition = MenuUi.Canvas("SnapshotComposition", root.transform, 0);
+        Canvas canvas = composition.GetComponent<Canvas>()!;
+        canvas.renderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.targetCamera = camera;
         composition.SetActive(false);
-        var frozen = new GameObject("GameBackground", composition.transform) { layer = snapshotLayer };
-        taker.gameBackground = frozen.AddComponent<SpriteRenderer>();
-        taker.gameBackground.blend = BlendMode.Opaque;
 
-        var win = new GameObject("WinParticles", composition.transform) { layer = snapshotLayer };
-        win.transform.localPosition = new Vector3(0f, 0f, -1f);
-        var confetti = win.AddComponent<SpriteRenderer>();
-        confetti.sprite = MenuArt.ConfettiOverlay;
-        win.SetActive(false);
-        taker.winParticles = win;
+        RectTransform frozen = MenuUi.Stretch("GameBackground", composition.transform);
+        taker.gameBackground = frozen.gameObject.AddComponent<RawImage>();
+        taker.gameBackground.raycastTarget = false;
+
+        RectTransform win = MenuUi.Stretch("WinParticles", composition.transform);
+        MenuUi.Image(win, MenuArt.ConfettiOverlay, Color.white);
+        win.gameObject.SetActive(false);
+        taker.winParticles = win.gameObject;
+
+        // The level badge, so a shared picture says where it was taken.
+        RectTransform badge = MenuUi.Rect("LevelBadge", composition.transform, MenuUi.topLeft, new Vector2(230f, -110f), new Vector2(380f, 120f));
+        MenuUi.Image(badge, MenuArt.Panel, MenuArt.panelDark, sliced: true);
+        RectTransform text = MenuUi.Rect("Level", badge, MenuUi.centre, Vector2.Zero, new Vector2(360f, 110f));
+        MenuUi.Label(text, "", 64f, Color.white, outline: 5f);
+        text.gameObject.AddComponent<GetDataUI>().dataToGet = GetDataUI.screenshotLevelData;
+
         taker.targetImage = target;
         return taker;
     }

@@ -15,9 +15,8 @@ namespace Quillex.Game.Rewards;
 /// Takes the end-of-match snapshot: it freezes the last drawn frame, has its own camera draw the snapshot
 /// composition (the frozen frame, and the victory effect after a win) into <see cref="renderTexture"/>, puts the
 /// result on the end screen's picture and writes it to <see cref="filePath"/>. Its object carries the snapshot
-/// camera (disabled until a snapshot) and, as its first child, the composition (inactive until then). Our UI
-/// draws only onto the screen, so the composition shows the frozen frame with a world picture rather than a UI
-/// one. One per game scene.
+/// camera (disabled until a snapshot) and, as its first child, the composition (inactive until then): a canvas
+/// that the snapshot camera draws. One per game scene.
 /// </summary>
 public sealed class EndGameScreenShot : Behaviour
 {
@@ -28,7 +27,7 @@ public sealed class EndGameScreenShot : Behaviour
     public RenderTexture? renderTexture;
 
     /// <summary>Shows the frozen frame of the game inside the composition.</summary>
-    public SpriteRenderer? gameBackground;
+    public RawImage? gameBackground;
 
     /// <summary>The end screen's picture of the finished snapshot; its fitter keeps the screen's shape.</summary>
     public Image? targetImage;
@@ -64,8 +63,6 @@ public sealed class EndGameScreenShot : Behaviour
         if (transform.childCount > 0)
             transform.GetChild(0).gameObject.SetActive(true);
         HideKillCounter();
-        if (snapshotCamera != null && winParticles != null && winParticles.GetComponent<SpriteRenderer>() is { } effect)
-            FillView(effect, snapshotCamera);
         yield return WaitForEndOfFrame.instance;
 
         int width = DeviceInfo.screenWidth, height = DeviceInfo.screenHeight;
@@ -73,11 +70,7 @@ public sealed class EndGameScreenShot : Behaviour
         ScreenCapture.ReadScreen(frozen);
         frozen.Apply();
         if (gameBackground != null)
-        {
-            gameBackground.sprite = new Sprite(frozen, "Frozen frame");
-            if (snapshotCamera != null)
-                FillView(gameBackground, snapshotCamera);
-        }
+            gameBackground.texture = frozen;
         if (renderTexture == null)
             renderTexture = new RenderTexture(width, height, "Snapshot");
         else if (renderTexture.width != width)
@@ -108,17 +101,6 @@ public sealed class EndGameScreenShot : Behaviour
         // The match's kill counter, by its object's name until the match types are in the game.
         GameObject? kills = GameObject.Find("KillCounter");
         kills?.SetActive(false);
-    }
-
-    /// <summary>Scales a picture of the composition so it covers the snapshot camera's whole view.</summary>
-    static void FillView(SpriteRenderer picture, Camera camera)
-    {
-        Vector2 size = picture.size;
-        if (size.X <= 0f || size.Y <= 0f)
-            return;
-        float viewHeight = 2f * camera.orthographicSize;
-        float viewWidth = viewHeight * DeviceInfo.screenWidth / (float)DeviceInfo.screenHeight;
-        picture.transform.localScale = new Vector3(viewWidth / size.X, viewHeight / size.Y, 1f);
     }
 
     static void Write(Texture picture, string path)
