@@ -27,7 +27,7 @@ public sealed class Camera : Behaviour
     public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
 
-    /// <summary>A picture drawn behind the world, covering the view (for instance a sky gradient).</summary>
+    /// <summary>A picture stretched behind the world over the whole view (for instance a sky gradient).</summary>
     public Texture? background;
 
     /// <summary>Draw into this texture instead of the screen.</summary>

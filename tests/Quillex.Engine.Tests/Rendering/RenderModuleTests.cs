@@ -163,4 +163,31 @@ public sealed class RenderModuleTests : IDisposable
         Assert.Equal(new[] { "camera screen", "mesh box", "list 1", "list 2", "end" }, device.calls.ToArray());
         Assert.Equal(2 + 2 + 20 * 2, device.listTriangles);
     }
+
+    [Fact]
+    public void TemplatesDrawOnlyThroughTheirCopiesAndCopiesKeepTheirOwnEffects()
+    {
+        TopDownCamera();
+        GameObject template = GameObject.CreateTemplate("ball");
+        var r = template.AddComponent<MeshRenderer>();
+        r.mesh = cube;
+        r.material = new Material("ball");
+        template.AddComponent<TrailRenderer>();
+        template.AddComponent<ParticleSystem>().rateOverTime = 100f;
+
+        run.Frame();
+        Assert.Empty(device.meshes);
+
+        GameObject a = SceneObject.Instantiate(template, new Vector3(-2f, 0f, 0f), Quaternion.Identity);
+        GameObject b = SceneObject.Instantiate(template, new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        run.Frames(10);
+        b.transform.position = new Vector3(2f, 0f, 3f);
+        run.Frame();
+
+        Assert.Equal(2 * 11, device.meshes.Count); // two balls a frame for eleven frames, never the template
+        Assert.Equal(1, a.GetComponent<TrailRenderer>()!.positionCount);
+        Assert.Equal(2, b.GetComponent<TrailRenderer>()!.positionCount);
+        Assert.True(a.GetComponent<ParticleSystem>()!.particleCount > 5);
+        Assert.NotSame(a.GetComponent<ParticleSystem>(), b.GetComponent<ParticleSystem>());
+    }
 }

@@ -149,21 +149,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     void DrawBackground(EngineTexture picture, Vector4 vp)
     {
-        // Cover the viewport, cropping the picture's longer side, like a phone wallpaper.
-        float pictureAspect = picture.width / (float)picture.height, viewAspect = vp.Z / vp.W;
-        float u0 = 0f, u1 = 1f, v0 = 0f, v1 = 1f;
-        if (pictureAspect > viewAspect)
-        {
-            float keep = viewAspect / pictureAspect;
-            u0 = (1f - keep) * 0.5f;
-            u1 = 1f - u0;
-        }
-        else
-        {
-            float keep = pictureAspect / viewAspect;
-            v0 = (1f - keep) * 0.5f;
-            v1 = 1f - v0;
-        }
+        // Stretched over the viewport: backgrounds are gradients and patterns made for any shape of window.
+        const float u0 = 0f, u1 = 1f, v0 = 0f, v1 = 1f;
         Begin2D(new Vector2(vp.Z, vp.W));
         Rlgl.Begin(DrawMode.Triangles);
         bool flip = BindTexture(picture);
