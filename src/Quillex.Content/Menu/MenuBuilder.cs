@@ -169,10 +169,10 @@ public static class MenuBuilder
     {
         GameObject root = MenuUi.Canvas(toastCanvasName, parent, toastSortingOrder);
         var toast = root.AddComponent<ShareSheetToast>();
-        RectTransform panel = MenuUi.Rect("Toast", root.transform, MenuUi.top, new Vector2(0f, -620f), new Vector2(960f, 150f));
+        RectTransform panel = MenuUi.Rect("Toast", root.transform, MenuUi.top, new Vector2(0f, -620f), new Vector2(820f, 160f));
         MenuUi.Image(panel, MenuArt.Panel, new Color(0.08f, 0.09f, 0.18f, 0.9f), sliced: true);
         panel.transform.localScale = Vector3.Zero;
-        RectTransform text = MenuUi.Rect("Message", panel, MenuUi.centre, Vector2.Zero, new Vector2(900f, 130f));
+        RectTransform text = MenuUi.Rect("Message", panel, MenuUi.centre, Vector2.Zero, new Vector2(770f, 140f));
         UIText message = MenuUi.Label(text, "", 40f, Color.white);
         message.enableWordWrapping = true;
         toast.message = message;

@@ -24,11 +24,11 @@ public sealed class ShareSheetDesktop : ShareSheet
 
         Task.Run(() =>
         {
-            bool copiedNow = copied || ShareSheetClipboard.TryToolWrite(text);
-            string report = SavePicture(source, folder, now, out string? problem) is string saved
-                ? $"Picture saved to {ForPeople(saved)}" + (copiedNow ? "; text copied" : "")
-                : problem + (copiedNow ? "; text copied" : "");
-            Log.Info("Share: " + report);
+            bool copiedNow = copied || (text.Length > 0 && ShareSheetClipboard.TryToolWrite(text));
+            string? saved = SavePicture(source, folder, now, out string? problem);
+            // The toast names the folder; the file's own name is long and the folder is where people look.
+            string report = (saved != null ? "Picture saved in " + ForPeople(folder) : problem) + (copiedNow ? "; text copied" : "");
+            Log.Info("Share: " + (saved != null ? "picture saved as " + saved : problem) + (copiedNow ? "; text copied to the clipboard" : "; the clipboard could not be reached"));
             MainThread.Post(() => done?.Invoke(report));
         });
     }

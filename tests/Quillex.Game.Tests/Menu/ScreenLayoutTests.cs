@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
 using Quillex.Game.Rewards;
+using Quillex.Game.Services;
 using Quillex.Game.Tests.Rewards;
 using Xunit;
 
@@ -35,6 +36,12 @@ public sealed class ScreenLayoutTests
                 }
         }
         return outside;
+    }
+
+    sealed class ToldSheet : ShareSheet
+    {
+        public override void Show(ShareSheetRequest request, System.Action<string>? done) =>
+            done?.Invoke("Picture saved in ~/Pictures/Quillex; text copied");
     }
 
     static bool IsUnder(Transform t, Transform ancestor)
@@ -78,6 +85,21 @@ public sealed class ScreenLayoutTests
         world.core.run.Seconds(0.5f);
         Assert.Empty(OffScreen(world.endGame.gameObject, screen));
         UiPreview.Save(UIModule.current!.drawList, width, height, $"enlarged-{width}x{height}");
+
+        // The share's toast says where the picture went, over everything.
+        ShareSheet saved = ShareSheet.current;
+        try
+        {
+            ShareSheet.current = new ToldSheet();
+            frame.Share();
+            world.core.run.Seconds(0.5f);
+            Assert.Empty(OffScreen(world.endGame.transform.parent!.gameObject, screen, Resting(world)));
+            UiPreview.Save(UIModule.current!.drawList, width, height, $"shared-{width}x{height}");
+        }
+        finally
+        {
+            ShareSheet.current = saved;
+        }
 
         // The enlarged frame is flat (z scale 0) and still takes the tap that shrinks it.
         var corners = new Vector3[4];
