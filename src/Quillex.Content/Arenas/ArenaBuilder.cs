@@ -9,7 +9,7 @@ namespace Quillex.Content.Arenas;
 /// <summary>
 /// Turns a validated layout into the arena's object template: the <see cref="ArenaModule"/> root with its spawn
 /// point pivots, and one tagged child per solid and volume with its collider. The look (meshes, materials) is
-/// added once the renderer is in. Layout of the template (names are stable; the match finds things by tag):
+/// added by <see cref="ArenaLook"/>. Layout of the template (names are stable; the match finds things by tag):
 /// <code>
 /// Arena Courtyard            ArenaModule, ArenaNavigation (bakes the floor at Start)
 ///   Ground                   "Ground", box collider, top at y 0
@@ -25,7 +25,8 @@ namespace Quillex.Content.Arenas;
 /// </summary>
 public static class ArenaBuilder
 {
-    public static GameObject Build(ArenaLayout layout)
+    /// <param name="dressed">Adds the look (meshes); tests of rules and physics can leave it off.</param>
+    public static GameObject Build(ArenaLayout layout, bool dressed = true)
     {
         GameObject root = GameObject.CreateTemplate($"Arena {layout.name}");
         ArenaModule module = root.AddComponent<ArenaModule>();
@@ -73,6 +74,8 @@ public static class ArenaBuilder
         module.enemySpawnPointsPivot = Points(root, "EnemySpawnPoints", "EnemySpawn", layout.enemySpawns);
         module.enemyBallsSpawnPointsPivot = Points(root, "EnemyBallSpawnPoints", "BallSpawn", layout.enemyBallSpawns);
         module.yourBallsSpawnPointsPivot = Points(root, "YourBallSpawnPoints", "BallSpawn", layout.yourBallSpawns);
+        if (dressed)
+            ArenaLook.Dress(root, layout);
         return root;
     }
 

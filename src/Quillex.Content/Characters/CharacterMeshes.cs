@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Quillex.Content.Art;
 using Quillex.Engine.Rendering;
 using B = Quillex.Content.Characters.CharacterBones;
 

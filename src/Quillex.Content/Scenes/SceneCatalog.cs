@@ -1,5 +1,6 @@
 using Quillex.Engine.Scenes;
 using Quillex.Content.Galleries;
+using Quillex.Content.Showroom;
 
 namespace Quillex.Content.Scenes;
 
@@ -22,5 +23,6 @@ public static class SceneCatalog
         SceneManager.Register(MainMenu, GameSceneBuilder.Build);
         SceneManager.Register(Gallery, RenderGallery.Build);
         SceneManager.Register(Physics, PhysicsGallery.Build);
+        SceneManager.Register(Showroom, ShowroomScene.Build);
     }
 }

@@ -3,11 +3,11 @@ using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Engine.Rendering;
 
-namespace Quillex.Content.Characters;
+namespace Quillex.Content.Art;
 
 /// <summary>
 /// Appends low-poly primitives to a mesh builder with a colour, placed by centre, size and Euler angles. The
-/// unit shapes are built once and shared; every fighter part is a handful of these.
+/// unit shapes are built once and shared; fighters, arena pieces and props are each a handful of these.
 /// </summary>
 public sealed class PartShapes
 {
