@@ -11,16 +11,22 @@ namespace Quillex.Bench.Render;
 
 /// <summary>
 /// Frame cost of a match-shaped scene in the real window. Run under a virtual screen:
-/// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quillex.Bench.Render [--no-msaa] [shot.png]
+/// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quillex.Bench.Render [--no-msaa] [--frames N] [shot.png]
 /// </summary>
 public static class Program
 {
     const int warmUpFrames = 180;
-    const int measuredFrames = 600;
+    static int measuredFrames = 600;
 
     public static int Main(string[] args)
     {
         Log.toConsole = false;
+        int framesAt = Array.IndexOf(args, "--frames");
+        if (framesAt >= 0 && (framesAt + 1 >= args.Length || !int.TryParse(args[framesAt + 1], out measuredFrames) || measuredFrames < 10))
+        {
+            Console.Error.WriteLine("Quillex.Bench.Render: --frames needs a number of at least 10");
+            return 2;
+        }
         MeasureEngineSide();
         bool msaa = Array.IndexOf(args, "--no-msaa") < 0;
         string? shot = Array.Find(args, a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
@@ -86,6 +92,7 @@ public static class Program
             maxDrawCalls = Math.Max(maxDrawCalls, s.drawCalls);
             triangles = s.triangles;
         }
+        double seconds = clock.Elapsed.TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int collections = GC.CollectionCount(0) - gcBefore;
         Array.Sort(times);
@@ -95,7 +102,7 @@ public static class Program
             if (t > 1000.0 / 60.0 + 1.0)
                 slow++;
         Console.WriteLine($"{label}:");
-        Console.WriteLine($"  frame time median {median:F2} ms, p99 {p99:F2} ms, max {times[^1]:F2} ms; {slow} of {measuredFrames} frames over 17.7 ms  (target p99 < 16.7)");
+        Console.WriteLine($"  {measuredFrames / seconds:F1} frames per second; frame time median {median:F2} ms, p99 {p99:F2} ms, max {times[^1]:F2} ms; {slow} of {measuredFrames} over 17.7 ms  (target 60 fps, p99 < 16.7)");
         Console.WriteLine($"  draw calls {drawCalls / (double)measuredFrames:F1} per frame (max {maxDrawCalls}), {triangles} triangles  (target < 150)");
         Console.WriteLine($"  managed allocation {allocated / (double)measuredFrames:F1} bytes per frame, {collections} gen-0 collections  (target 0)");
     }
