@@ -111,12 +111,16 @@ public static class MatchScene
         root.AddComponent<Wander>().phase = index * 1.7f;
     }
 
+    // Balls come from one template, so they share mesh and material and draw as one instanced call.
+    static readonly Mesh ballMesh = ProceduralMesh.Sphere(0.4f, 16, 10);
+    static readonly Material ballMaterial = new(Color.FromHex("#FFFDF5"), "ball");
+
     static void BuildBall(int i)
     {
         var ball = new GameObject("Ball " + i);
         var r = ball.AddComponent<MeshRenderer>();
-        r.mesh = ProceduralMesh.Sphere(0.4f, 16, 10);
-        r.material = new Material(Color.FromHex("#FFFDF5"), "ball");
+        r.mesh = ballMesh;
+        r.material = ballMaterial;
         ball.AddComponent<BlobShadow>().radius = 0.5f;
         var trail = ball.AddComponent<TrailRenderer>();
         trail.time = 0.4f;
