@@ -26,6 +26,7 @@ public static class Program
             return 2;
         }
 
+        Autoplay.Prepare(cl);
         if (cl.dataDir != null)
             DataFolder.Override(cl.dataDir);
         try
@@ -73,8 +74,10 @@ public static class Program
         try
         {
             GameLoop.Start(platform);
+            Autoplay.Start(cl, platform);
             SceneManager.LoadScene(startScene);
             GameLoop.Run(cl.frames ?? int.MaxValue);
+            code = Autoplay.Finish(cl);
             if (cl.screenshot != null && !Platforms.SaveScreenshot(cl.screenshot, out string? shotError))
             {
                 Console.Error.WriteLine($"Quillex: screenshot failed: {shotError}");

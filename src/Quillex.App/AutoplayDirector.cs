@@ -1,0 +1,255 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quillex.Engine.Core;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.Timing;
+using Quillex.Game.Bots;
+using Quillex.Game.Core;
+using Quillex.Game.Match;
+using Quillex.Game.Rewards;
+
+namespace Quillex.App;
+
+/// <summary>
+/// Runs whole matches unattended: in every game scene it hands the finger to a <see cref="PlayerBot"/>, presses
+/// play from the menu, watches the match end, and continues to the next level after a win or replays after a
+/// loss. With a match limit it counts wins, losses and match lengths and quits when the last match is over.
+/// Lives for the whole run (it survives scene changes).
+/// </summary>
+public sealed class AutoplayDirector : Behaviour
+{
+    const float menuSecondsBeforePlay = 0.4f;
+    const float secondsAfterEnd = 1.5f;
+    const float matchTimeoutSeconds = 240f;
+
+    /// <summary>Farther than this from the arena centre, or this far below the floor, a ball has left the arena.</summary>
+    const float arenaReach = 40f;
+    const float belowFloor = -3f;
+
+    enum Phase
+    {
+        WaitingForScene,
+        Menu,
+        Countdown,
+        Playing,
+        Ended,
+    }
+
+    public BotTouchInput? touch;
+    public int botSeed;
+
+    /// <summary>Matches to play before quitting; 0 plays on until the window closes.</summary>
+    public int matchLimit;
+
+    public int matches;
+    public int wins;
+    public int losses;
+    public int timeouts;
+    public int escapedBalls;
+    public double matchSeconds;
+
+    /// <summary>True once the last counted match has ended.</summary>
+    public bool done;
+
+    readonly Stopwatch wall = new();
+    readonly System.Collections.Generic.List<Ball> escaped = new();
+    Phase phase;
+    int sceneLoad = -1;
+    float phaseStartedAt;
+    float matchStartedAt;
+    bool outcomeKnown;
+    bool victory;
+    LoadLevel? level;
+    PlayerController? player;
+    OnEndGame? endGameHandler;
+    EnemyController.OnEnemyDead? enemyDeadHandler;
+    OnPlayerDeath? playerDeathHandler;
+    float lastEndAt;
+
+    public double simulatedSeconds => Time.time;
+
+    public double wallSeconds => wall.Elapsed.TotalSeconds;
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        endGameHandler = OnEndGame;
+        enemyDeadHandler = OnEnemyDead;
+        playerDeathHandler = OnPlayerDeath;
+        wall.Start();
+    }
+
+    protected override void OnEnable()
+    {
+        GameManager.onEndGame += endGameHandler;
+        EnemyController.onEnemyDead += enemyDeadHandler;
+        GameManager.onPlayerDeath += playerDeathHandler;
+    }
+
+    protected override void OnDisable()
+    {
+        GameManager.onEndGame -= endGameHandler;
+        EnemyController.onEnemyDead -= enemyDeadHandler;
+        GameManager.onPlayerDeath -= playerDeathHandler;
+    }
+
+    protected override void Update()
+    {
+        if (done)
+            return;
+
+        Scene scene = SceneManager.activeScene;
+        if (scene.name != GameManager.gameScene)
+        {
+            phase = Phase.WaitingForScene;
+            return;
+        }
+        if (scene.loadNumber != sceneLoad)
+        {
+            sceneLoad = scene.loadNumber;
+            EnterScene();
+        }
+
+        switch (phase)
+        {
+            case Phase.Menu:
+                if (Time.time - phaseStartedAt >= menuSecondsBeforePlay)
+                {
+                    GameManager.instance?.CallOnPressedPlay();
+                    Enter(Phase.Countdown);
+                }
+                break;
+            case Phase.Countdown:
+                if (player != null && player.canMove)
+                {
+                    matchStartedAt = Time.time;
+                    Enter(Phase.Playing);
+                }
+                break;
+            case Phase.Playing:
+                WatchBalls();
+                if (outcomeKnown)
+                    EndMatch();
+                else if (Time.time - matchStartedAt > matchTimeoutSeconds)
+                {
+                    Log.Warning($"Autoplay: the match on level {GameManager.instance?.level} ran past {matchTimeoutSeconds} s; counted as a loss.");
+                    timeouts++;
+                    victory = false;
+                    lastEndAt = Time.time;
+                    EndMatch();
+                }
+                break;
+            case Phase.Ended:
+                if (Time.time - phaseStartedAt >= secondsAfterEnd && !done)
+                    NextMatch();
+                break;
+        }
+    }
+
+    void EnterScene()
+    {
+        level = FindObjectOfType<LoadLevel>();
+        player = FindObjectOfType<PlayerController>();
+        outcomeKnown = false;
+        escaped.Clear();
+        var botObject = new GameObject("PlayerBot");
+        PlayerBot bot = botObject.AddComponent<PlayerBot>();
+        bot.touch = touch;
+        bot.Seed(botSeed + matches);
+        // A continue starts the match from the scene-loaded hook; otherwise play is pressed from the menu.
+        Enter(player != null && player.canMove ? Phase.Countdown : Phase.Menu);
+    }
+
+    void Enter(Phase next)
+    {
+        phase = next;
+        phaseStartedAt = Time.time;
+    }
+
+    void OnEnemyDead(EnemyController _enemy)
+    {
+        if (phase != Phase.Playing || level == null || level.enemiesCount > 0)
+            return;
+        victory = true;
+        outcomeKnown = true;
+        lastEndAt = Time.time;
+    }
+
+    void OnPlayerDeath()
+    {
+        if (phase != Phase.Playing || outcomeKnown)
+            return;
+        victory = false;
+        outcomeKnown = true;
+        lastEndAt = Time.time;
+    }
+
+    void OnEndGame(bool _victory)
+    {
+        if (phase != Phase.Playing || outcomeKnown)
+            return;
+        victory = _victory;
+        outcomeKnown = true;
+        lastEndAt = Time.time;
+    }
+
+    void EndMatch()
+    {
+        matches++;
+        if (victory)
+            wins++;
+        else
+            losses++;
+        matchSeconds += lastEndAt - matchStartedAt;
+        Enter(Phase.Ended);
+        if (matchLimit > 0 && matches >= matchLimit)
+        {
+            done = true;
+            wall.Stop();
+            GameLoop.Quit();
+        }
+    }
+
+    void NextMatch()
+    {
+        GameManager? gm = GameManager.instance;
+        if (gm == null)
+            return;
+        // The end screen counts a win when it exists; without it the reward step is ours to run.
+        EndGame? end = FindObjectOfType<EndGame>();
+        if (victory && (end == null || !end.isVictory))
+            gm.GiveRewards();
+        Time.timeScale = 1f;
+        gm.ContinueNextLevel();
+        Enter(Phase.WaitingForScene);
+    }
+
+    void WatchBalls()
+    {
+        var balls = GameManager.instance?.levelBalls;
+        if (balls == null)
+            return;
+        for (int i = 0; i < balls.Count; i++)
+        {
+            Ball b = balls[i];
+            if (b == null || b.destroying || escaped.Contains(b))
+                continue;
+            Vector3 p = b.transform.position;
+            if (new Vector2(p.X, p.Z).Length() > arenaReach || p.Y < belowFloor)
+            {
+                escapedBalls++;
+                Log.Error($"Autoplay: a ball left the arena at ({p.X:0.##}, {p.Y:0.##}, {p.Z:0.##}) on level {GameManager.instance?.level}.");
+                escaped.Add(b);
+            }
+        }
+    }
+
+    /// <summary>The one summary line of a counted run.</summary>
+    public string Summary()
+    {
+        double mean = matches > 0 ? matchSeconds / matches : 0.0;
+        double speed = wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"matches={matches} wins={wins} losses={losses} mean_match_s={mean:0.00} sim_speed={speed:0.0}");
+    }
+}

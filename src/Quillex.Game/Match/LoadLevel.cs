@@ -1,0 +1,207 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Quillex.Engine.Core;
+using Quillex.Engine.Rendering;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.Timing;
+using Quillex.Engine.UI;
+using Quillex.Game.Core;
+using Quillex.Game.Rewards;
+
+namespace Quillex.Game.Match;
+
+/// <summary>
+/// Turns the current level description into a playable arena when the game scene opens (every fighter frozen),
+/// releases the fighters when the countdown ends, counts the enemies down and plays the victory sequence after
+/// the last one falls.
+/// </summary>
+public sealed class LoadLevel : Behaviour
+{
+    const string mainTextureProperty = "_MainTex";
+    const float ballSpawnHeight = 0.5f;
+    const float victoryTimeScale = 0.45f;
+    const float realSecondsBeforeSnapshot = 0.6f;
+    const float realSecondsAfterSnapshot = 0.4f;
+
+    public GameObject? enemy;
+    public GameObject? ball;
+    public Material? arenaTexture;
+    public Image? background;
+    public int enemiesCount;
+    public EnemyController[] enemies = Array.Empty<EnemyController>();
+
+    protected override void OnEnable() => EnemyController.onEnemyDead += EnemyDead;
+
+    protected override void OnDisable() => EnemyController.onEnemyDead -= EnemyDead;
+
+    protected override void Start()
+    {
+        GameManager? gm = GameManager.instance;
+        if (gm == null)
+        {
+            Log.Error("Load Level: no game state is running; the arena stays empty.");
+            return;
+        }
+        LevelInfo d = gm.currentLevel;
+        Log.Info("Load Level: " + d.GetType().FullName);
+
+        if (enemy == null || ball == null)
+        {
+            Log.Error("Load Level: the enemy or ball template is missing; the arena stays empty.");
+            return;
+        }
+        if (!FitsSceneData(gm, d))
+            return;
+
+        ArenaColors c = gm.arenaOptions[d.arenaColorsIndex];
+        if (arenaTexture != null)
+            arenaTexture.SetTexture(mainTextureProperty, c.texture);
+        if (background != null)
+            background.sprite = c.background;
+
+        int group = GameManager.arenaIndex;
+        if (group >= 0 && group < gm.levelGroups.Length)
+        {
+            GameObject? decoration = gm.levelGroups[group].arenaDecoration;
+            if (decoration != null)
+                Instantiate(decoration);
+        }
+        else
+        {
+            Log.Error($"Load Level: level group {group} is not one of the {gm.levelGroups.Length} groups; the arena has no decoration.");
+        }
+
+        ArenaModule? arena = Instantiate(gm.gameArenas[d.selectedArena]).GetComponent<ArenaModule>();
+        if (arena == null)
+        {
+            Log.Error($"Load Level: arena {d.selectedArena} has no ArenaModule; nothing is spawned.");
+            return;
+        }
+
+        enemiesCount = d.enemies.Length;
+        enemies = new EnemyController[d.enemies.Length];
+
+        CameraFollow? cam = FindObjectOfType<CameraFollow>();
+        gm.levelBalls = new System.Collections.Generic.List<Ball>();
+
+        SpawnBalls(d.yourBalls, arena.yourBallsSpawnPointsPivot!, cam);
+        SpawnBalls(d.enemyBalls, arena.enemyBallsSpawnPointsPivot!, cam);
+
+        for (int i = 0; i < d.enemies.Length; i++)
+        {
+            EnemyInfo info = d.enemies[i];
+            Vector3 p = arena.enemySpawnPointsPivot!.GetChild(info.spawnPoint).position;
+            GameObject e = Instantiate(enemy!, p, Quaternion.Identity);
+            EnemyController controller = e.GetComponent<EnemyController>()!;
+            controller.Initialize(info.speed, info.strength, info.aimAccuracy, info.enemySize);
+            controller.canMove = false;
+            enemies[i] = controller;
+            cam?.targets.Add(e.transform);
+        }
+
+        PlayerController? player = FindObjectOfType<PlayerController>();
+        if (player != null)
+            player.canMove = false;
+    }
+
+    void SpawnBalls(BallInfo[] balls, Transform pivot, CameraFollow? cam)
+    {
+        for (int i = 0; i < balls.Length; i++)
+        {
+            Vector3 p = pivot.GetChild(balls[i].spawnPoint).position;
+            // Always on the floor, whatever height the spawn point has.
+            GameObject b = Instantiate(ball!, new Vector3(p.X, ballSpawnHeight, p.Z), Quaternion.Identity);
+            cam?.targets.Add(b.transform);
+        }
+    }
+
+    /// <summary>
+    /// A hand-made description, or a progress file written against other scene data, may point past the tables.
+    /// Such a level is generated afresh for the same level number (the number, and so the progress, is kept).
+    /// </summary>
+    bool FitsSceneData(GameManager gm, LevelInfo d)
+    {
+        string? problem = SceneDataProblem(gm, d);
+        if (problem == null)
+            return true;
+        Log.Error($"Load Level: the description of level {d.level} does not fit this scene ({problem}); a new one is generated.");
+        d.GenerateLevel(gm.level > 0 ? gm.level : Math.Max(1, d.level));
+        problem = SceneDataProblem(gm, d);
+        if (problem == null)
+            return true;
+        Log.Error($"Load Level: the scene data cannot hold any level ({problem}); the arena stays empty.");
+        return false;
+    }
+
+    static string? SceneDataProblem(GameManager gm, LevelInfo d)
+    {
+        string? mismatch = d.FindMismatch(gm.arenaOptions.Length, gm.gameArenas.Length);
+        if (mismatch != null)
+            return mismatch;
+        ArenaModule? arena = gm.gameArenas[d.selectedArena].GetComponent<ArenaModule>();
+        if (arena == null || arena.enemySpawnPointsPivot == null || arena.yourBallsSpawnPointsPivot == null
+            || arena.enemyBallsSpawnPointsPivot == null)
+            return $"arena {d.selectedArena} has no complete ArenaModule";
+        for (int i = 0; i < d.enemies.Length; i++)
+            if (d.enemies[i].spawnPoint >= arena.enemySpawnPointsPivot.childCount)
+                return $"enemy {i} stands on spawn point {d.enemies[i].spawnPoint} of {arena.enemySpawnPointsPivot.childCount}";
+        for (int i = 0; i < d.yourBalls.Length; i++)
+            if (d.yourBalls[i].spawnPoint >= arena.yourBallsSpawnPointsPivot.childCount)
+                return $"player ball {i} lies on spawn point {d.yourBalls[i].spawnPoint} of {arena.yourBallsSpawnPointsPivot.childCount}";
+        for (int i = 0; i < d.enemyBalls.Length; i++)
+            if (d.enemyBalls[i].spawnPoint >= arena.enemyBallsSpawnPointsPivot.childCount)
+                return $"enemy ball {i} lies on spawn point {d.enemyBalls[i].spawnPoint} of {arena.enemyBallsSpawnPointsPivot.childCount}";
+        return null;
+    }
+
+    /// <summary>Releases the player and every enemy. The countdown calls this when it ends.</summary>
+    public void StartMatch()
+    {
+        PlayerController? player = FindObjectOfType<PlayerController>();
+        if (player != null)
+            player.canMove = true;
+        for (int i = 0; i < enemies.Length; i++)
+            if (enemies[i] != null)
+                enemies[i].canMove = true;
+    }
+
+    void EnemyDead(EnemyController _enemy)
+    {
+        int before = enemiesCount;
+        enemiesCount--;
+        if (before != 1)
+            return;
+
+        FindObjectOfType<SaveDataManager>()?.SaveData();
+
+        PlayerController? player = FindObjectOfType<PlayerController>();
+        if (player != null)
+            player.canDie = false;
+
+        FindObjectOfType<CameraFollow>()?.SetFollowEnemy(_enemy.transform);
+
+        player?.SetVictoryAnim();
+
+        StartCoroutine(SlowMotion());
+    }
+
+    IEnumerator SlowMotion()
+    {
+        Time.timeScale = victoryTimeScale;
+        yield return new WaitForSecondsRealtime(realSecondsBeforeSnapshot);
+
+        EndGameScreenShot? shot = FindObjectOfType<EndGameScreenShot>();
+        if (shot != null)
+        {
+            shot.TakeScreenshot(true);
+            while (!shot.finishScreenshot)
+                yield return WaitForEndOfFrame.instance;
+        }
+
+        yield return new WaitForSecondsRealtime(realSecondsAfterSnapshot);
+        Time.timeScale = 1f;
+
+        FindObjectOfType<EndGame>()?.StartEndGame(true);
+    }
+}
