@@ -19,6 +19,7 @@ public sealed class CameraFollow : Behaviour
     const int shakeRedrawEvery = 3;
     const float storeSlideRate = 3f;
     const float followEnemyZoomRate = 2f;
+    const string screenshotName = "Test.jpg";
     static readonly Vector3 storeFocusOff = new(-815.4f, -879.9698f, -44.5f);
     static readonly Vector3 storeFocusOn = new(-815.4f, -879.9698f, -51.5f);
 
@@ -106,7 +107,11 @@ public sealed class CameraFollow : Behaviour
     /// <summary>Writes a screen capture named "Test.jpg" to the pictures folder (a developer aid).</summary>
     public void Screenshot()
     {
-        ScreenCapture.CaptureScreenshot(ScreenCapture.DefaultPath("Test.jpg"));
+        string folder = System.Environment.GetFolderPath(System.Environment.SpecialFolder.MyPictures);
+        if (folder.Length == 0)
+            folder = Engine.Storage.DataFolder.path;
+        if (!ScreenCapture.CaptureScreenshot(System.IO.Path.Combine(folder, screenshotName), out string? error))
+            Log.Warning($"Screenshot: {error}");
         Log.Info("ENTROO");
     }
 

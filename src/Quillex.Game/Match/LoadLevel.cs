@@ -18,7 +18,6 @@ namespace Quillex.Game.Match;
 /// </summary>
 public sealed class LoadLevel : Behaviour
 {
-    const string mainTextureProperty = "_MainTex";
     const float ballSpawnHeight = 0.5f;
     const float victoryTimeScale = 0.45f;
     const float realSecondsBeforeSnapshot = 0.6f;
@@ -55,8 +54,9 @@ public sealed class LoadLevel : Behaviour
             return;
 
         ArenaColors c = gm.arenaOptions[d.arenaColorsIndex];
+        // The floor material's main texture ("_MainTex").
         if (arenaTexture != null)
-            arenaTexture.SetTexture(mainTextureProperty, c.texture);
+            arenaTexture.mainTexture = c.texture;
         if (background != null)
             background.sprite = c.background;
 

@@ -52,6 +52,7 @@ public sealed class EnemiesKilledAnnouncement : Behaviour
         if (text != null)
         {
             text.text = "X" + enemiesKilled.ToString(CultureInfo.InvariantCulture) + "!";
+            text.enableVertexGradient = true;
             text.colorGradient = gradient;
             text.fontSize = fontSize;
         }
