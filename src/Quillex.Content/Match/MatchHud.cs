@@ -14,6 +14,9 @@ public static class MatchHud
 {
     public static readonly Vector2 referenceResolution = new(1080f, 1920f);
 
+    /// <summary>The play button hands its touch to the object of this name.</summary>
+    public const string joystickObjectName = "JoyStick";
+
     const int joystickOrder = 0;
     const int trackersOrder = 5;
     const int hudOrder = 10;
@@ -75,7 +78,7 @@ public static class MatchHud
     static JoyStickController Joystick()
     {
         Canvas canvas = ScreenCanvas("CanvasJoystick", joystickOrder);
-        RectTransform surface = Stretch(canvas.transform, "TouchSurface");
+        RectTransform surface = Stretch(canvas.transform, joystickObjectName);
         // Invisible, but it catches every touch the menu and the HUD above it let through.
         var catcher = surface.gameObject.AddComponent<Image>();
         catcher.color = Color.clear;

@@ -174,7 +174,7 @@ public sealed class PlayerBot : Behaviour
     bool WallAhead(PlayerController me)
     {
         Transform t = me.transform;
-        if (!Physics.Raycast(t.position + t.forward * 0.2f, t.forward, out RaycastHit hit, wallProbeLength))
+        if (!PhysicsQuery.Raycast(t.position + t.forward * 0.2f, t.forward, out RaycastHit hit, wallProbeLength))
             return false;
         GameObject? o = hit.transform.gameObject;
         return o != null && (o.CompareTag(Tags.Walls) || o.CompareTag(Tags.Obstacle) || o.CompareTag(Tags.ExplosionBox));
@@ -221,7 +221,7 @@ public sealed class PlayerBot : Behaviour
             float distance = d.Length();
             if (distance >= bestDistance)
                 continue;
-            if (Physics.Raycast(here, Mathf.NormalizedOrZero(d), out RaycastHit hit, distance + 1f)
+            if (PhysicsQuery.Raycast(here, Mathf.NormalizedOrZero(d), out RaycastHit hit, distance + 1f)
                 && !hit.transform.CompareTag(Tags.Enemy))
                 continue;
             best = e;

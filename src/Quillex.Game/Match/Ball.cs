@@ -76,7 +76,7 @@ public sealed class Ball : Behaviour
     public Vector3 previousDirection;
     public LoadLevel? currentLevel;
     public EnemyController? enemyAutoAim;
-    public LayerMask enemyCheckLayers = LayerMask.AllLayers;
+    public LayerMask enemyCheckLayers = LayerMask.DefaultRaycastLayers;
 
     protected override void Awake()
     {
@@ -346,7 +346,7 @@ public sealed class Ball : Behaviour
                 continue;
             Vector3 to = e.myTransform!.position;
             Vector3 dir = Mathf.NormalizedOrZero(to - from);
-            if (!Physics.Raycast(from, dir, out RaycastHit hit, float.PositiveInfinity, enemyCheckLayers)
+            if (!PhysicsQuery.Raycast(from, dir, out RaycastHit hit, float.PositiveInfinity, enemyCheckLayers)
                 || !hit.collider!.CompareTag(Tags.Enemy))
                 continue;
             float distance = Vector3.Distance(from, to);

@@ -68,7 +68,7 @@ public sealed class Box : Behaviour
     {
         Vector3 at = transform.position;
         blast.Clear();
-        Physics.OverlapSphere(at, blastRadius, blast);
+        PhysicsQuery.OverlapSphere(at, blastRadius, blast);
         int kills = 0;
         for (int i = 0; i < blast.Count; i++)
         {

@@ -48,7 +48,7 @@ public sealed class DontGoThroughThings : Behaviour
         if (sqr > sqrMinimumExtent)
         {
             float length = MathF.Sqrt(sqr);
-            if (Physics.Raycast(previousPosition, movement, out RaycastHit hit, length, layerMask))
+            if (PhysicsQuery.Raycast(previousPosition, movement, out RaycastHit hit, length, layerMask))
             {
                 if (hit.collider == null)
                     return;

@@ -95,7 +95,7 @@ public sealed class EnemyController : Behaviour
     public JoyStickController? joyStick;
     public Rigidbody? rb;
     public NavMeshAgent? agent;
-    public LayerMask normalLayer = LayerMask.AllLayers;
+    public LayerMask normalLayer = LayerMask.DefaultRaycastLayers;
     public Transform? ragdollPivot;
     public Transform? myTransform;
     public GameObject? currentTargetIndicator;
@@ -389,7 +389,7 @@ public sealed class EnemyController : Behaviour
         if (t.position.Z < throwingLineZ)
         {
             if (playerTransform != null
-                && Physics.Raycast(t.position, playerTransform.position - t.position, out RaycastHit hit, float.PositiveInfinity, normalLayer)
+                && PhysicsQuery.Raycast(t.position, playerTransform.position - t.position, out RaycastHit hit, float.PositiveInfinity, normalLayer)
                 && hit.transform.CompareTag(Tags.Player))
                 success = true;
             else
@@ -482,7 +482,7 @@ public sealed class EnemyController : Behaviour
         if (currentBall != null)
         {
             Vector3 facing = t.forward;
-            GameObject? hitObject = Physics.Raycast(t.position + facing * probeStartOffset, facing, out RaycastHit hit, probeLength)
+            GameObject? hitObject = PhysicsQuery.Raycast(t.position + facing * probeStartOffset, facing, out RaycastHit hit, probeLength)
                 ? hit.transform.gameObject
                 : null;
             if (hitObject != null && (hitObject.CompareTag(Tags.Obstacle) || hitObject.CompareTag(Tags.Walls)

@@ -252,7 +252,7 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
             Vector3 d = e.myTransform!.position - from;
             if (Mathf.Angle(d, facing) >= fieldOfView * 0.5f)
                 continue;
-            if (!Physics.Raycast(from, Mathf.NormalizedOrZero(d), out RaycastHit hit)
+            if (!PhysicsQuery.Raycast(from, Mathf.NormalizedOrZero(d), out RaycastHit hit)
                 || hit.collider == null || !hit.collider.CompareTag(Tags.Enemy))
                 continue;
             float distance = d.Length();
@@ -276,7 +276,7 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
         Transform t = myTransform!;
         float yaw = t.eulerAngles.Y;
         Vector3 facing = t.forward;
-        bool hitSomething = Physics.Raycast(t.position + facing * probeStartOffset, facing, out RaycastHit hit, probeLength);
+        bool hitSomething = PhysicsQuery.Raycast(t.position + facing * probeStartOffset, facing, out RaycastHit hit, probeLength);
         GameObject? hitObject = hitSomething ? hit.transform.gameObject : null;
 
         state = PlayerStates.dodge;
