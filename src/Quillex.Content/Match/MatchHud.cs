@@ -25,26 +25,33 @@ public static class MatchHud
     {
         public required JoyStickController joystick;
         public required LoadGameAnimation countdown;
+        public required GameObject countdownCanvas;
         public required KillCounter killCounter;
+        public required GameObject killsCanvas;
         public required EnemiesKilledAnnouncement announcement;
         public required Canvas trackers;
     }
 
-    public static Parts Build()
+    /// <summary>Builds the screen layer; the countdown and the kill counter wait, hidden, for play.</summary>
+    public static Parts Build(Transform? parent = null)
     {
+        LoadGameAnimation countdown = Countdown(parent);
+        KillCounter kills = KillCounter(parent);
         return new Parts
         {
-            joystick = Joystick(),
-            trackers = ScreenCanvas(Tracker.canvasName, trackersOrder),
-            countdown = Countdown(),
-            killCounter = KillCounter(),
-            announcement = Announcement(),
+            joystick = Joystick(parent),
+            trackers = ScreenCanvas(Tracker.canvasName, trackersOrder, parent),
+            countdown = countdown,
+            countdownCanvas = countdown.GetComponentInParent<Canvas>()!.gameObject,
+            killCounter = kills,
+            killsCanvas = kills.GetComponentInParent<Canvas>()!.gameObject,
+            announcement = Announcement(parent),
         };
     }
 
-    public static Canvas ScreenCanvas(string name, int order)
+    public static Canvas ScreenCanvas(string name, int order, Transform? parent = null)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, parent);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = order;
         var scaler = go.AddComponent<CanvasScaler>();
@@ -75,9 +82,9 @@ public static class MatchHud
         return rt;
     }
 
-    static JoyStickController Joystick()
+    static JoyStickController Joystick(Transform? parent)
     {
-        Canvas canvas = ScreenCanvas("CanvasJoystick", joystickOrder);
+        Canvas canvas = ScreenCanvas("CanvasJoystick", joystickOrder, parent);
         RectTransform surface = Stretch(canvas.transform, joystickObjectName);
         // Invisible, but it catches every touch the menu and the HUD above it let through.
         var catcher = surface.gameObject.AddComponent<Image>();
@@ -114,9 +121,9 @@ public static class MatchHud
         return label;
     }
 
-    static LoadGameAnimation Countdown()
+    static LoadGameAnimation Countdown(Transform? parent)
     {
-        Canvas canvas = ScreenCanvas("CanvasCountdown", hudOrder + 1);
+        Canvas canvas = ScreenCanvas("CanvasCountdown", hudOrder + 1, parent);
         RectTransform holder = Stretch(canvas.transform, "Countdown");
         UIText number = Label(holder.transform, "Number", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(600f, 400f), 300f, "3");
         number.enableVertexGradient = true;
@@ -127,9 +134,9 @@ public static class MatchHud
         return countdown;
     }
 
-    static KillCounter KillCounter()
+    static KillCounter KillCounter(Transform? parent)
     {
-        Canvas canvas = ScreenCanvas("CanvasKills", hudOrder);
+        Canvas canvas = ScreenCanvas("CanvasKills", hudOrder, parent);
         UIText text = Label(canvas.transform, "Kills", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(600f, 110f), 64f, "KILLS: 0");
         KillCounter counter = text.gameObject.AddComponent<KillCounter>();
         counter.killsTxt = text;
@@ -137,9 +144,9 @@ public static class MatchHud
         return counter;
     }
 
-    static EnemiesKilledAnnouncement Announcement()
+    static EnemiesKilledAnnouncement Announcement(Transform? parent)
     {
-        Canvas canvas = ScreenCanvas("CanvasAnnouncement", hudOrder + 2);
+        Canvas canvas = ScreenCanvas("CanvasAnnouncement", hudOrder + 2, parent);
         UIText text = Label(canvas.transform, "MultiKill", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(900f, 260f), 100f, "");
         text.transform.localScale = Vector3.Zero;
         EnemiesKilledAnnouncement banner = text.gameObject.AddComponent<EnemiesKilledAnnouncement>();

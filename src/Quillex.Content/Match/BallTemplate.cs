@@ -1,0 +1,194 @@
+using System.Numerics;
+using Quillex.Engine.Physics;
+using Quillex.Engine.Rendering;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.UI;
+using Quillex.Game.Match;
+using Quillex.Game.Presentation;
+
+namespace Quillex.Content.Match;
+
+/// <summary>
+/// The ball the match places at its spawn points, with its off-screen arrow and its hit effect. Tuned so a throw
+/// at 87.5 units per second bounces lively off the walls and, on the floor, slows below 10 within a couple of
+/// seconds by damping and friction alone.
+/// </summary>
+public static class BallTemplate
+{
+    public const float visualRadius = 0.45f;
+
+    // The template starts in the small (fast) form: the tunnelling guard measures that size once at start.
+    const float flyingRadius = 0.3f;
+    const float mass = 1f;
+    const float drag = 0.55f;
+    const float bounciness = 0.75f;
+    const float friction = 0.25f;
+    const float shadowHeight = 0.02f;
+
+    static readonly Color ballColour = new(1f, 0.36f, 0.3f);
+    static readonly Color ballStripe = new(1f, 0.95f, 0.9f);
+
+    public static GameObject Create()
+    {
+        GameObject root = GameObject.CreateTemplate("Ball");
+        root.tag = Tags.Ball;
+        root.layer = LayerMask.Ball;
+
+        var rb = root.AddComponent<Rigidbody>();
+        rb.mass = mass;
+        rb.drag = drag;
+        rb.useGravity = true;
+        rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
+
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.center = Vector3.Zero;
+        sphere.radius = flyingRadius;
+        sphere.sharedMaterial = new PhysicsMaterial("Ball")
+        {
+            bounciness = bounciness,
+            friction = friction,
+            bounceCombine = PhysicsMaterialCombine.Maximum,
+            frictionCombine = PhysicsMaterialCombine.Minimum,
+        };
+
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.time = 0.25f;
+        trail.widthMultiplier = visualRadius * 1.4f;
+
+        var look = new GameObject("Look", root.transform);
+        var body = look.AddComponent<MeshRenderer>();
+        body.mesh = ProceduralMesh.Sphere(visualRadius, 20, 12, "ball");
+        body.material = new Material(ballColour, "Ball");
+        var band = new GameObject("Band", look.transform);
+        var bandRenderer = band.AddComponent<MeshRenderer>();
+        bandRenderer.mesh = ProceduralMesh.Cylinder(visualRadius * 1.01f, visualRadius * 0.35f, 20, "ball band");
+        bandRenderer.material = new Material(ballStripe, "BallBand");
+
+        GameObject bullet = Bullet(root.transform);
+        ParticleSystem sparks = FlightSparks(root.transform);
+
+        GameObject shadow = Shadow(root.transform, shadowHeight, visualRadius * 1.1f);
+
+        var ball = root.AddComponent<Ball>();
+        ball.shadow = shadow;
+        ball.normalTrail = new Gradient(new Color(1f, 1f, 1f, 0.55f), new Color(1f, 1f, 1f, 0f));
+        ball.ballBullet = bullet;
+        ball.particles = sparks;
+        ball.hitVFX = HitEffect();
+        ball.tracker = TrackerTemplate();
+        ball.enemyCheckLayers = LayerMask.DefaultRaycastLayers;
+
+        var guard = root.AddComponent<DontGoThroughThings>();
+        guard.active = true;
+        guard.skinWidth = 0.1f;
+        guard.layerMask = (1 << LayerMask.Default) | (1 << LayerMask.Walls) | (1 << LayerMask.Obstacle)
+                          | (1 << LayerMask.Player) | (1 << LayerMask.Enemy);
+        return root;
+    }
+
+    /// <summary>The look of a fast ball: a hot, stretched glow that hides the plain ball inside it.</summary>
+    static GameObject Bullet(Transform parent)
+    {
+        var bullet = new GameObject("Bullet", parent);
+        var glow = bullet.AddComponent<MeshRenderer>();
+        glow.mesh = ProceduralMesh.Sphere(visualRadius * 1.25f, 16, 10, "ball glow");
+        glow.material = new Material(new Color(1f, 0.72f, 0.25f, 0.55f), "BallGlow") { shading = Shading.Unlit, blend = BlendMode.Additive };
+        bullet.SetActive(false);
+        return bullet;
+    }
+
+    static ParticleSystem FlightSparks(Transform parent)
+    {
+        var go = new GameObject("Sparks", parent);
+        var p = go.AddComponent<ParticleSystem>();
+        p.playOnAwake = false;
+        p.loop = true;
+        p.rateOverTime = 60f;
+        p.startLifetime = new ValueRange(0.15f, 0.3f);
+        p.startSpeed = new ValueRange(0.5f, 2f);
+        p.startSize = new ValueRange(0.15f, 0.3f);
+        p.startColor = new Color(1f, 0.8f, 0.35f);
+        p.simulationSpace = SimulationSpace.World;
+        p.shape = ParticleShape.Sphere;
+        p.shapeRadius = 0.25f;
+        p.sizeOverLifetime = new Curve(1f, 0f);
+        p.material = new Material(Color.white, "Spark") { shading = Shading.Unlit, blend = BlendMode.Additive };
+        return p;
+    }
+
+    /// <summary>A blob shadow that lies on the floor under its owner, whatever the owner does.</summary>
+    public static GameObject Shadow(Transform owner, float height, float radius)
+    {
+        var go = new GameObject("Shadow", owner);
+        var blob = go.AddComponent<BlobShadow>();
+        blob.radius = radius;
+        blob.fadeHeight = 6f;
+        var follow = go.AddComponent<DynamicShadow>();
+        follow.target = owner;
+        follow.yPos = height;
+        return go;
+    }
+
+    /// <summary>A short burst of sparks and a flash at a deadly hit; it removes itself once played.</summary>
+    static GameObject HitEffect()
+    {
+        GameObject root = GameObject.CreateTemplate("HitVFX");
+        var p = root.AddComponent<ParticleSystem>();
+        p.loop = false;
+        p.playOnAwake = true;
+        p.duration = 0.5f;
+        p.rateOverTime = 0f;
+        p.bursts = new[] { new ParticleBurst(0f, 26) };
+        p.startLifetime = new ValueRange(0.25f, 0.5f);
+        p.startSpeed = new ValueRange(6f, 14f);
+        p.startSize = new ValueRange(0.25f, 0.55f);
+        p.startColor = new Color(1f, 0.9f, 0.45f);
+        p.drag = 4f;
+        p.shape = ParticleShape.Sphere;
+        p.shapeRadius = 0.2f;
+        p.simulationSpace = SimulationSpace.World;
+        p.sizeOverLifetime = new Curve(1f, 0f);
+        p.colorOverLifetime = new Gradient(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.35f, 0.2f, 0f));
+        p.material = new Material(Color.white, "HitSpark") { shading = Shading.Unlit, blend = BlendMode.Additive };
+        root.AddComponent<RemoveAfter>().seconds = 1f;
+        return root;
+    }
+
+    /// <summary>The screen-edge indicator: an arrow that turns towards its ball, around the ball's face.</summary>
+    static GameObject TrackerTemplate()
+    {
+        GameObject root = GameObject.CreateTemplate("Tracker");
+        var rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(120f, 120f);
+        var tracker = root.AddComponent<Tracker>();
+        tracker.offsetX = 60f;
+        tracker.offsetY = 60f;
+
+        var visible = new GameObject("Indicator", root.transform);
+        var vrt = visible.AddComponent<RectTransform>();
+        vrt.sizeDelta = new Vector2(120f, 120f);
+
+        // The arrow circles the ball's face: it hangs off a pivot that the tracker turns.
+        var pivot = new GameObject("Pivot", visible.transform);
+        var prt = pivot.AddComponent<RectTransform>();
+        prt.sizeDelta = Vector2.Zero;
+        var arrow = new GameObject("Arrow", pivot.transform);
+        var art = arrow.AddComponent<RectTransform>();
+        art.sizeDelta = new Vector2(56f, 56f);
+        art.anchoredPosition = new Vector2(0f, 44f);
+        var arrowImage = arrow.AddComponent<Image>();
+        arrowImage.sprite = MatchArt.TrackerArrow;
+        arrowImage.raycastTarget = false;
+
+        var dot = new GameObject("Ball", visible.transform);
+        var drt = dot.AddComponent<RectTransform>();
+        drt.sizeDelta = new Vector2(46f, 46f);
+        var dotImage = dot.AddComponent<Image>();
+        dotImage.sprite = MatchArt.TrackerDot;
+        dotImage.raycastTarget = false;
+
+        tracker.trackerObj = visible;
+        tracker.rotator = prt;
+        return root;
+    }
+}
