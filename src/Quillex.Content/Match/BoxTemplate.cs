@@ -26,8 +26,11 @@ public static class BoxTemplate
                 continue;
             if (box.GetComponentInChildren<MeshRenderer>(true) == null)
                 Crate(box.transform);
-            Fuse(box.transform);
+            ParticleSystem fuse = Fuse(box.transform);
             box.AddComponent<Box>();
+            BoxBlast blast = box.AddComponent<BoxBlast>();
+            blast.fuse = fuse;
+            blast.burst = Blast(box.transform);
         }
     }
 
@@ -45,13 +48,9 @@ public static class BoxTemplate
         var r = look.AddComponent<MeshRenderer>();
         r.mesh = ProceduralMesh.RoundedBox(crateSize, 0.2f, 3, "explosive crate");
         r.material = new Material(new Color(0.86f, 0.2f, 0.16f), "ExplosiveCrate");
-        var band = new GameObject("Band", look.transform);
-        var b = band.AddComponent<MeshRenderer>();
-        b.mesh = ProceduralMesh.Box(new Vector3(crateSize.X + 0.06f, 0.45f, crateSize.Z + 0.06f), "crate band");
-        b.material = new Material(new Color(1f, 0.82f, 0.1f), "CrateBand");
     }
 
-    static void Fuse(Transform box)
+    static ParticleSystem Fuse(Transform box)
     {
         var go = new GameObject("Fuse", box);
         go.transform.localPosition = new Vector3(0f, crateSize.Y * 0.5f + 0.2f, 0f);
@@ -69,5 +68,31 @@ public static class BoxTemplate
         p.simulationSpace = SimulationSpace.World;
         p.sizeOverLifetime = new Curve(1f, 0f);
         p.material = new Material(Color.white, "FuseSpark") { shading = Shading.Unlit, blend = BlendMode.Additive };
+        return p;
+    }
+
+    /// <summary>The blast itself: a fireball of big, quick particles and a ring of smoke.</summary>
+    static ParticleSystem Blast(Transform box)
+    {
+        var go = new GameObject("Blast", box);
+        go.transform.localPosition = new Vector3(0f, 1f, 0f);
+        var p = go.AddComponent<ParticleSystem>();
+        p.playOnAwake = false;
+        p.loop = false;
+        p.duration = 1f;
+        p.rateOverTime = 0f;
+        p.bursts = new[] { new ParticleBurst(0f, 70) };
+        p.startLifetime = new ValueRange(0.35f, 0.8f);
+        p.startSpeed = new ValueRange(8f, 22f);
+        p.startSize = new ValueRange(1.2f, 2.6f);
+        p.drag = 5f;
+        p.shape = ParticleShape.Sphere;
+        p.shapeRadius = 0.8f;
+        p.simulationSpace = SimulationSpace.World;
+        p.sizeOverLifetime = new Curve(new Vector2(0f, 0.6f), new Vector2(0.2f, 1f), new Vector2(1f, 0f));
+        p.colorOverLifetime = new Gradient(new Color(1f, 0.95f, 0.55f), new Color(0.45f, 0.4f, 0.4f, 0f));
+        p.material = new Material(Color.white, "BlastFire") { shading = Shading.Unlit, blend = BlendMode.Additive };
+        p.maxParticles = 96;
+        return p;
     }
 }
