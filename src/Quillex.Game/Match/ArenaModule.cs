@@ -1,3 +1,4 @@
+using Quillex.Engine.Navigation;
 using Quillex.Engine.Scenes;
 
 namespace Quillex.Game.Match;
@@ -11,4 +12,11 @@ public sealed class ArenaModule : Behaviour
     public Transform? enemySpawnPointsPivot;
     public Transform? enemyBallsSpawnPointsPivot;
     public Transform? yourBallsSpawnPointsPivot;
+
+    /// <summary>How far the walkable floor keeps from walls and obstacles: the fighters' half width.</summary>
+    public float agentRadius = 0.7f;
+
+    /// <summary>Makes the walkable floor of this arena from its solids; the match calls it once the arena is
+    /// placed and before anyone walks.</summary>
+    public NavMesh BakeNavigation() => NavMesh.Bake(new NavMeshBakeSettings { agentRadius = agentRadius });
 }

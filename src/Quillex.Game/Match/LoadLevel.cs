@@ -72,12 +72,9 @@ public sealed class LoadLevel : Behaviour
             Log.Error($"Load Level: level group {group} is not one of the {gm.levelGroups.Length} groups; the arena has no decoration.");
         }
 
-        ArenaModule? arena = Instantiate(gm.gameArenas[d.selectedArena]).GetComponent<ArenaModule>();
-        if (arena == null)
-        {
-            Log.Error($"Load Level: arena {d.selectedArena} has no ArenaModule; nothing is spawned.");
-            return;
-        }
+        ArenaModule arena = Instantiate(gm.gameArenas[d.selectedArena]).GetComponent<ArenaModule>()!;
+        // The enemies walk on a surface made from the arena just placed.
+        arena.BakeNavigation();
 
         enemiesCount = d.enemies.Length;
         enemies = new EnemyController[d.enemies.Length];

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Quillex.Content.Arenas;
+using Quillex.Engine.Animation;
+using Quillex.Engine.Navigation;
+using Quillex.Engine.Physics;
+using Quillex.Engine.Rendering;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.Text;
+using Quillex.Engine.UI;
+using Quillex.Game.Match;
+using Quillex.Game.Presentation;
+
+namespace Quillex.Content.Match;
+
+/// <summary>
+/// The two fighters: the player standing in the game scene, and the enemy template the match set-up copies.
+/// Both carry a body that collisions never push, a hand anchor, a blob shadow and the animated figure with its
+/// throw event; the enemy also walks on the navigation mesh, falls as a ragdoll, and wears a name, a flag and an
+/// emoji over its head.
+/// </summary>
+public static class FighterTemplates
+{
+    const float bodyRadius = 0.55f;
+    const float bodyHeight = 2.4f;
+    const float floorShadowHeight = 0.02f;
+    const float enemyRagdollMass = 40f;
+
+    static readonly Color playerBody = new(0.25f, 0.55f, 1f);
+    static readonly Color enemyBody = new(0.95f, 0.3f, 0.3f);
+    static readonly Color skin = new(1f, 0.82f, 0.66f);
+
+    /// <summary>The player's fighter, in the scene (the game scene has exactly one).</summary>
+    public static PlayerController Player(Transform? parent)
+    {
+        var root = new GameObject("Player", parent) { layer = LayerMask.Player };
+        root.tag = Tags.Player;
+
+        var rb = root.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.mass = 70f;
+        rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, bodyHeight * 0.5f, 0f);
+        capsule.radius = bodyRadius;
+        capsule.height = bodyHeight;
+
+        StandInRig.Parts rig = StandInRig.Build(root.transform, playerBody, skin);
+        rig.model.AddComponent<PlayerAnimationHandler>();
+
+        var player = root.AddComponent<PlayerController>();
+        player.movementSpeed = 11f;
+        player.rotationSpeed = 14f;
+        player.dashingDistance = 34f;
+        player.dashingTime = 4f;
+        player.dashCooldown = 0.5f;
+        player.handAnchor = rig.handAnchor;
+        player.shadow = BallTemplate.Shadow(root.transform, floorShadowHeight, 0.85f);
+        player.directionMarker = DirectionMarker(root.transform);
+        (player.aimMarker, player.progressRadial) = DashGauge(root.transform);
+        player.runParticles = Dust(root.transform);
+        player.dashParticles = DashStreak(root.transform);
+        return player;
+    }
+
+    /// <summary>The enemy the match copies onto its spawn points.</summary>
+    public static GameObject Enemy()
+    {
+        GameObject root = GameObject.CreateTemplate("Enemy");
+        root.tag = Tags.Enemy;
+        root.layer = LayerMask.Enemy;
+
+        var rb = root.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, bodyHeight * 0.5f, 0f);
+        capsule.radius = bodyRadius * 0.85f;
+        capsule.height = bodyHeight;
+
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.radius = ArenaRules.agentRadius;
+        agent.acceleration = 60f;
+        agent.angularSpeed = 720f;
+        agent.stoppingDistance = 0f;
+
+        StandInRig.Parts rig = StandInRig.Build(root.transform, enemyBody, skin);
+        rig.model.AddComponent<EnemyAnimationHandler>();
+        var ragdoll = rig.model.AddComponent<Ragdoll>();
+        ragdoll.animator = rig.animator;
+        ragdoll.Build(enemyRagdollMass);
+
+        var enemy = root.AddComponent<EnemyController>();
+        enemy.handAnchor = rig.handAnchor;
+        enemy.ragdollPivot = rig.hips;
+        enemy.shadow = BallTemplate.Shadow(root.transform, floorShadowHeight, 0.85f);
+        enemy.currentTargetIndicator = TargetRing(root.transform);
+        enemy.normalLayer = LayerMask.DefaultRaycastLayers;
+
+        NameLabel(root.transform);
+        Emoji(root.transform);
+        return root;
+    }
+
+    static GameObject DirectionMarker(Transform owner)
+    {
+        var go = new GameObject("DirectionMarker", owner);
+        go.transform.localPosition = new Vector3(0f, 0.05f, 2.2f);
+        go.transform.localRotation = Transform.FromEuler(90f, 0f, 0f);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.sprite = MatchArt.FloorArrow;
+        sprite.color = new Color(1f, 1f, 1f, 0.75f);
+        go.SetActive(false);
+        return go;
+    }
+
+    static GameObject TargetRing(Transform owner)
+    {
+        var go = new GameObject("TargetIndicator", owner);
+        go.transform.localPosition = new Vector3(0f, 0.06f, 0f);
+        go.transform.localRotation = Transform.FromEuler(90f, 0f, 0f);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.sprite = MatchArt.FloorRing;
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A ring over the player's head that fills while a dash charges (full while a ball is in hand).</summary>
+    static (RectTransform marker, Image radial) DashGauge(Transform owner)
+    {
+        var canvasObject = new GameObject("AimMarker", owner);
+        canvasObject.transform.localPosition = new Vector3(0f, 3.4f, 0f);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        canvasObject.AddComponent<AlwaysFaceCamera>();
+        RectTransform rt = canvas.rectTransform;
+        rt.sizeDelta = new Vector2(100f, 100f);
+        canvasObject.transform.localScale = new Vector3(0.012f);
+
+        RectTransform ring = MatchHud.Rect(canvasObject.transform, "DashCharge", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        var image = ring.gameObject.AddComponent<Image>();
+        image.sprite = MatchArt.Radial;
+        image.type = ImageType.Filled;
+        image.fillMethod = FillMethod.Radial360;
+        image.fillAmount = 0f;
+        image.raycastTarget = false;
+        return (rt, image);
+    }
+
+    static ParticleSystem Dust(Transform owner)
+    {
+        var go = new GameObject("RunDust", owner);
+        go.transform.localPosition = new Vector3(0f, 0.1f, -0.3f);
+        var p = go.AddComponent<ParticleSystem>();
+        p.playOnAwake = false;
+        p.loop = true;
+        p.rateOverTime = 14f;
+        p.startLifetime = new ValueRange(0.35f, 0.6f);
+        p.startSpeed = new ValueRange(0.4f, 1.2f);
+        p.startSize = new ValueRange(0.35f, 0.6f);
+        p.startColor = new Color(1f, 1f, 1f, 0.6f);
+        p.shape = ParticleShape.Sphere;
+        p.shapeRadius = 0.25f;
+        p.simulationSpace = SimulationSpace.World;
+        p.sizeOverLifetime = new Curve(0.6f, 1.2f);
+        p.colorOverLifetime = new Gradient(new Color(1f, 1f, 1f, 0.6f), new Color(1f, 1f, 1f, 0f));
+        p.material = new Material(Color.white, "Dust") { shading = Shading.Unlit, blend = BlendMode.Transparent };
+        return p;
+    }
+
+    static ParticleSystem DashStreak(Transform owner)
+    {
+        var go = new GameObject("DashStreak", owner);
+        go.transform.localPosition = new Vector3(0f, 1.1f, 0f);
+        var p = go.AddComponent<ParticleSystem>();
+        p.playOnAwake = false;
+        p.loop = true;
+        p.rateOverTime = 90f;
+        p.startLifetime = new ValueRange(0.15f, 0.3f);
+        p.startSpeed = new ValueRange(0f, 0.5f);
+        p.startSize = new ValueRange(0.5f, 0.9f);
+        p.startColor = new Color(0.55f, 0.85f, 1f, 0.8f);
+        p.shape = ParticleShape.Sphere;
+        p.shapeRadius = 0.55f;
+        p.simulationSpace = SimulationSpace.World;
+        p.sizeOverLifetime = new Curve(1f, 0f);
+        p.material = new Material(Color.white, "DashStreak") { shading = Shading.Unlit, blend = BlendMode.Additive };
+        return p;
+    }
+
+    /// <summary>Name and flag over the enemy's head, always facing the camera; hidden when the enemy falls.</summary>
+    static void NameLabel(Transform owner)
+    {
+        var board = new GameObject("Billboard", owner);
+        board.transform.localPosition = new Vector3(0f, 3.25f, 0f);
+        board.AddComponent<AlwaysFaceCamera>();
+
+        var canvasObject = new GameObject("NameCanvas", board.transform);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        canvas.rectTransform.sizeDelta = new Vector2(420f, 80f);
+        canvasObject.transform.localScale = new Vector3(0.01f);
+
+        RectTransform row = MatchHud.Rect(canvasObject.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 80f));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.spacing = 12f;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+
+        RectTransform flagRect = MatchHud.Rect(row.transform, "Flag", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(66f, 44f));
+        var flag = flagRect.gameObject.AddComponent<Image>();
+        flag.raycastTarget = false;
+
+        RectTransform nameRect = MatchHud.Rect(row.transform, "Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 70f));
+        var fitter = nameRect.gameObject.AddComponent<ContentSizeFitter>();
+        fitter.horizontalFit = FitMode.PreferredSize;
+        var text = nameRect.gameObject.AddComponent<UIText>();
+        text.fontSize = 52f;
+        text.horizontalAlignment = HorizontalAlignment.Center;
+        text.verticalAlignment = VerticalAlignment.Middle;
+        text.enableWordWrapping = false;
+        text.outlineWidth = 5f;
+        text.outlineColor = new Color(0.1f, 0.08f, 0.2f);
+
+        var names = row.gameObject.AddComponent<RandomNameGenerator>();
+        names.textName = text;
+        names.flagSprite = flag;
+        names.flags = MatchArt.Flags;
+    }
+
+    static void Emoji(Transform owner)
+    {
+        var go = new GameObject("Emoji", owner);
+        go.transform.localPosition = new Vector3(0f, 4.4f, 0f);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.billboard = true;
+        var emoji = go.AddComponent<EmojiController>();
+        emoji.emojiSprite = sprite;
+        emoji.laughEmoji = MatchArt.Laughs;
+        emoji.deathEmoji = MatchArt.Deaths;
+    }
+}
