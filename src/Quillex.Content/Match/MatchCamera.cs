@@ -50,7 +50,7 @@ public static class MatchCamera
         camera.nearClipPlane = 1f;
         camera.farClipPlane = 250f;
         camera.backgroundColor = new Color(0.42f, 0.7f, 0.92f);
-        Canvas.defaultWorldCamera = camera;
+        Canvas.defaultWorldCamera = new CanvasCameraBridge(camera);
 
         CameraFollow rig = rigObject.AddComponent<CameraFollow>();
         rig.offset = offset;

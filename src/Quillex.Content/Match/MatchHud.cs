@@ -14,8 +14,7 @@ public static class MatchHud
 {
     public static readonly Vector2 referenceResolution = new(1080f, 1920f);
 
-    /// <summary>The play button hands its touch to the object of this name.</summary>
-    public const string joystickObjectName = "JoyStick";
+    public const string joystickObjectName = "JoyStickArea";
 
     const int joystickOrder = 0;
     const int trackersOrder = 5;

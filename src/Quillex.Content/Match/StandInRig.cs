@@ -52,6 +52,11 @@ public static class StandInRig
         anchor.transform.localPosition = new Vector3(0f, -0.12f, 0.05f);
         anchor.transform.localScale = new Vector3(handAnchorScale);
 
+        var figure = model.AddComponent<StandInFigure>();
+        figure.body = bodyMat;
+        figure.skin = skinMat;
+        figure.trim = darkMat;
+
         var animator = model.AddComponent<Animator>();
         animator.controller = Controller;
         return new Parts { model = model, animator = animator, hips = hips, handAnchor = anchor.transform };

@@ -1,4 +1,5 @@
 using Quillex.Content.EndScreen;
+using Quillex.Content.Match;
 using Quillex.Content.Menu;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Menu;
@@ -17,6 +18,7 @@ public static class GameSceneBuilder
         _ = new GameObject(matchMarkerName, root.transform);
         // The menu first: when a continue reloads the scene, the play button found is the menu's.
         GenericOnPlayPressed menu = MenuBuilder.AddTo(root.transform);
+        MatchScene.Build(root.transform, menu);
         EndScreenBuilder.AddTo(root.transform, menu.gameObject);
     }
 }

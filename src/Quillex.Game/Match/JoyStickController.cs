@@ -64,11 +64,11 @@ public sealed class JoyStickController : Behaviour, IPointerDownHandler, IPointe
         var at = new Vector3(eventData.position, 0f);
         if (Area != null)
         {
-            Area.rectTransform.position = at;
+            Area.transform.position = at;
             Area.gameObject.SetActive(true);
         }
         if (Knob != null)
-            Knob.rectTransform.position = at;
+            Knob.transform.position = at;
     }
 
     public void OnDrag(PointerEventData eventData)

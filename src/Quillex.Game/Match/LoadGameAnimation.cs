@@ -35,7 +35,7 @@ public sealed class LoadGameAnimation : Behaviour
         t = Mathf.Clamp01(t + Time.deltaTime * speed);
         float s = Mathf.Lerp(startingSize, finalSize, t);
         if (textTransform != null)
-            textTransform.localScale = new Vector3(s, s, 0f);
+            textTransform.transform.localScale = new Vector3(s, s, 0f);
 
         if (t == 1f)
         {

@@ -52,6 +52,12 @@ public sealed class LoadLevel : Behaviour
         }
         if (!FitsSceneData(gm, d))
             return;
+        string? broken = ArenaProblem(gm.gameArenas[d.selectedArena], d.selectedArena);
+        if (broken != null)
+        {
+            Log.Error($"Load Level: {broken}; the arena stays empty.");
+            return;
+        }
 
         ArenaColors c = gm.arenaOptions[d.arenaColorsIndex];
         // The floor material's main texture ("_MainTex").
@@ -116,30 +122,32 @@ public sealed class LoadLevel : Behaviour
     /// <summary>
     /// A hand-made description, or a progress file written against other scene data, may point past the tables.
     /// Such a level is generated afresh for the same level number (the number, and so the progress, is kept).
+    /// Broken scene data (an arena without its spawn points) is only reported: no description could fit it.
     /// </summary>
     bool FitsSceneData(GameManager gm, LevelInfo d)
     {
-        string? problem = SceneDataProblem(gm, d);
+        string? problem = DescriptionProblem(gm, d);
+        if (problem != null)
+        {
+            Log.Error($"Load Level: the description of level {d.level} does not fit this scene ({problem}); a new one is generated.");
+            d.GenerateLevel(gm.level > 0 ? gm.level : Math.Max(1, d.level));
+            problem = DescriptionProblem(gm, d);
+        }
         if (problem == null)
             return true;
-        Log.Error($"Load Level: the description of level {d.level} does not fit this scene ({problem}); a new one is generated.");
-        d.GenerateLevel(gm.level > 0 ? gm.level : Math.Max(1, d.level));
-        problem = SceneDataProblem(gm, d);
-        if (problem == null)
-            return true;
-        Log.Error($"Load Level: the scene data cannot hold any level ({problem}); the arena stays empty.");
+        Log.Error($"Load Level: the scene data cannot hold this level ({problem}); the arena stays empty.");
         return false;
     }
 
-    static string? SceneDataProblem(GameManager gm, LevelInfo d)
+    static string? DescriptionProblem(GameManager gm, LevelInfo d)
     {
         string? mismatch = d.FindMismatch(gm.arenaOptions.Length, gm.gameArenas.Length);
         if (mismatch != null)
             return mismatch;
-        ArenaModule? arena = gm.gameArenas[d.selectedArena].GetComponent<ArenaModule>();
+        ArenaModule? arena = gm.gameArenas[d.selectedArena]?.GetComponent<ArenaModule>();
         if (arena == null || arena.enemySpawnPointsPivot == null || arena.yourBallsSpawnPointsPivot == null
             || arena.enemyBallsSpawnPointsPivot == null)
-            return $"arena {d.selectedArena} has no complete ArenaModule";
+            return null;
         for (int i = 0; i < d.enemies.Length; i++)
             if (d.enemies[i].spawnPoint >= arena.enemySpawnPointsPivot.childCount)
                 return $"enemy {i} stands on spawn point {d.enemies[i].spawnPoint} of {arena.enemySpawnPointsPivot.childCount}";
@@ -149,6 +157,15 @@ public sealed class LoadLevel : Behaviour
         for (int i = 0; i < d.enemyBalls.Length; i++)
             if (d.enemyBalls[i].spawnPoint >= arena.enemyBallsSpawnPointsPivot.childCount)
                 return $"enemy ball {i} lies on spawn point {d.enemyBalls[i].spawnPoint} of {arena.enemyBallsSpawnPointsPivot.childCount}";
+        return null;
+    }
+
+    static string? ArenaProblem(GameObject? template, int index)
+    {
+        ArenaModule? arena = template?.GetComponent<ArenaModule>();
+        if (arena == null || arena.enemySpawnPointsPivot == null || arena.yourBallsSpawnPointsPivot == null
+            || arena.enemyBallsSpawnPointsPivot == null)
+            return $"arena {index} ('{template?.name}') has no complete ArenaModule";
         return null;
     }
 

@@ -382,10 +382,9 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
     /// <summary>Dresses the fighter in <paramref name="_skin"/>'s mesh and materials.</summary>
     public void SetSkin(Skin _skin)
     {
-        SkinnedMeshRenderer? body = GetComponentInChildren<SkinnedMeshRenderer>();
-        if (body == null || _skin.look == null)
-            return;
-        body.ApplySkin(_skin.look);
+        ISkinnedFigure? figure = GetComponentInChildren<ISkinnedFigure>();
+        if (figure != null && _skin.look != null)
+            figure.Wear(_skin.look);
     }
 
     /// <summary>Switches the fighter's own collider off (for animation events).</summary>

@@ -56,9 +56,9 @@ public sealed class Tracker : Behaviour
         Vector2 screen = DeviceInfo.screenSize;
         float angle = EdgePlacement(new Vector2(p.X, p.Y), screen, offsetX, offsetY, out Vector2 at);
         if (rotator != null)
-            rotator.rotation = Transform.FromEuler(0f, 0f, angle);
+            rotator.transform.rotation = Transform.FromEuler(0f, 0f, angle);
         if (obj != null)
-            obj.position = new Vector3(at, 0f);
+            obj.transform.position = new Vector3(at, 0f);
     }
 
     /// <summary>
@@ -106,6 +106,6 @@ public sealed class Tracker : Behaviour
     protected override void OnDisable()
     {
         if (obj != null)
-            obj.position = restPosition;
+            obj.transform.position = restPosition;
     }
 }
