@@ -81,8 +81,9 @@ public static class BallTemplate
         var guard = root.AddComponent<DontGoThroughThings>();
         guard.active = true;
         guard.skinWidth = 0.1f;
-        guard.layerMask = (1 << LayerMask.Default) | (1 << LayerMask.Walls) | (1 << LayerMask.Obstacle)
-                          | (1 << LayerMask.Player) | (1 << LayerMask.Enemy);
+        // Only the arena's solids: fighters are thick enough for the swept contacts, and a ball launched from a
+        // hand must not be stopped by its own thrower.
+        guard.layerMask = (1 << LayerMask.Walls) | (1 << LayerMask.Obstacle);
         return root;
     }
 

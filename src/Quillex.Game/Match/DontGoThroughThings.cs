@@ -42,6 +42,12 @@ public sealed class DontGoThroughThings : Behaviour
     {
         if (!active || myRigidbody == null)
             return;
+        // A kinematic body goes where it is put (a ball in a hand follows the hand); only free flight can tunnel.
+        if (myRigidbody.isKinematic)
+        {
+            previousPosition = myRigidbody.position;
+            return;
+        }
 
         Vector3 movement = myRigidbody.position - previousPosition;
         float sqr = movement.LengthSquared();

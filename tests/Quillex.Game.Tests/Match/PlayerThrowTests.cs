@@ -9,13 +9,20 @@ namespace Quillex.Game.Tests.Match;
 /// in front does to it.</summary>
 public sealed class PlayerThrowTests
 {
-    /// <summary>Records a ball's velocity in the frame the player's throw event lets it go.</summary>
-    static Vector3 ThrowAndRead(MatchWorld w, Ball ball)
+    /// <summary>Taps, and records the ball's velocity in the frame the player's throw event lets it go, and where
+    /// the hand was at that moment.</summary>
+    static Vector3 ThrowAndRead(MatchWorld w, Ball ball) => ThrowAndRead(w, ball, out _);
+
+    static Vector3 ThrowAndRead(MatchWorld w, Ball ball, out Vector3 hand)
     {
         Vector3 launched = Vector3.Zero;
-        PlayerController.OnPlayerGrabBall probe = () => { };
+        Vector3 handAt = Vector3.Zero;
         bool thrown = false;
-        probe = () => thrown = true;
+        PlayerController.OnPlayerGrabBall probe = () =>
+        {
+            thrown = true;
+            handAt = w.player.handAnchor!.position;
+        };
         PlayerController.onPlayerThrowBall += probe;
         try
         {
@@ -27,6 +34,7 @@ public sealed class PlayerThrowTests
         {
             PlayerController.onPlayerThrowBall -= probe;
         }
+        hand = handAt;
         return launched;
     }
 
@@ -49,5 +57,71 @@ public sealed class PlayerThrowTests
         Assert.Equal(87.5f, v.Length(), 0);
         Vector3 facing = w.player.transform.forward;
         Assert.True(Mathf.Angle(v, facing) < 1f, $"thrown along {v}, facing {facing}");
+    }
+
+    [Fact]
+    public void AnEnemyWithinFiveUnitsAheadTakesTheBallAtOnceAt25()
+    {
+        using var w = new MatchWorld(MatchWorld.Level());
+        w.Play();
+        MatchWorld.Place(w.player, new Vector3(0f, 0f, -15f));
+        Ball ball = w.balls[0];
+        w.HandBall(ball);
+        EnemyController enemy = w.enemy(0);
+        MatchWorld.Place(enemy, new Vector3(0f, 0f, -11.5f), yaw: 180f);
+        enemy.canMove = false;
+
+        Vector3 v = ThrowAndRead(w, ball);
+
+        Vector3 at = enemy.transform.position;
+        Assert.Equal(25f, v.Length(), 1);
+        Assert.Equal(at.X, ball.transform.position.X, 2);
+        Assert.Equal(at.Z, ball.transform.position.Z, 2);
+        w.run.Until(() => enemy.isDead, 5);
+    }
+
+    [Fact]
+    public void AWallWithinFiveUnitsSendsTheBallBackAt25()
+    {
+        using var w = new MatchWorld(MatchWorld.Level());
+        w.Play();
+        // The yard's far wall starts at z 24; the enemy stands behind the player, out of the aim cone.
+        MatchWorld.Place(w.player, new Vector3(0f, 0f, 20.5f));
+        Ball ball = w.balls[0];
+        w.HandBall(ball);
+        MatchWorld.Place(w.enemy(0), new Vector3(0f, 0f, 0f));
+        w.enemy(0).canMove = false;
+
+        Vector3 v = ThrowAndRead(w, ball, out Vector3 hand);
+
+        Assert.Equal(25f, v.Length(), 1);
+        Assert.True(Mathf.Angle(v, -Vector3.UnitZ) < 1f, $"thrown along {v}");
+        // Launched 3 units behind the hand (seen along the throw) and 0.4 to its left.
+        Vector3 offset = ball.transform.position - hand;
+        Assert.Equal(-3f, offset.Z, 1);
+        Assert.Equal(0.4f, offset.X, 1);
+    }
+
+    [Fact]
+    public void AThrowTurnsToTheNearestVisibleEnemyInsideTheCone()
+    {
+        using var w = new MatchWorld(MatchWorld.Level(enemies: 2));
+        w.Play();
+        MatchWorld.Place(w.player, new Vector3(0f, 0f, -15f));
+        Ball ball = w.balls[0];
+        w.HandBall(ball);
+        // Both ahead; the second is nearer, 60 degrees off to the right.
+        MatchWorld.Place(w.enemy(0), new Vector3(0f, 0f, 10f));
+        MatchWorld.Place(w.enemy(1), new Vector3(10f, 0f, -9.2f));
+        w.enemy(0).canMove = w.enemy(1).canMove = false;
+        w.run.Frame();
+        Assert.True(w.enemy(1).currentTargetIndicator!.activeSelf);
+        Assert.False(w.enemy(0).currentTargetIndicator!.activeSelf);
+
+        Vector3 v = ThrowAndRead(w, ball);
+
+        Vector3 toTarget = w.enemy(1).transform.position - ball.transform.position;
+        Assert.Equal(87.5f, v.Length(), 0);
+        Assert.True(Mathf.Angle(new Vector3(v.X, 0f, v.Z), new Vector3(toTarget.X, 0f, toTarget.Z)) < 3f);
     }
 }
