@@ -14,6 +14,7 @@ public sealed class Collision
     internal const int MaxContacts = 4;
 
     readonly ContactPoint[] points = new ContactPoint[MaxContacts];
+    Rigidbody? otherBody;
 
     /// <summary>The other collider.</summary>
     public Collider collider { get; private set; } = null!;
@@ -21,12 +22,14 @@ public sealed class Collision
     /// <summary>This side's collider.</summary>
     public Collider thisCollider { get; private set; } = null!;
 
-    public GameObject gameObject => collider.gameObject;
+    /// <summary>The other side's object: its body's when the other collider belongs to one, else the collider's.</summary>
+    public GameObject gameObject => rigidbody?.gameObject ?? collider.gameObject;
 
-    public Transform transform => collider.transform;
+    /// <summary>The other side's transform, chosen like <see cref="gameObject"/>.</summary>
+    public Transform transform => rigidbody?.transform ?? collider.transform;
 
     /// <summary>The other collider's body, if it has one.</summary>
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
+    public Rigidbody? rigidbody => otherBody;
 
     /// <summary>Velocity of this side minus the other's when the contact began (before the impact was resolved).
     /// Zero in exit reports.</summary>
@@ -45,11 +48,12 @@ public sealed class Collision
     }
 
     /// <summary>Fills the report for one side; each normal is multiplied by <paramref name="normalSign"/>.</summary>
-    internal void Set(Collider self, Collider other, Vector3 relative, ReadOnlySpan<Vector3> contactPoints,
+    internal void Set(Collider self, Collider other, Rigidbody? otherRigidbody, Vector3 relative, ReadOnlySpan<Vector3> contactPoints,
         ReadOnlySpan<Vector3> normals, float normalSign)
     {
         thisCollider = self;
         collider = other;
+        otherBody = otherRigidbody;
         relativeVelocity = relative;
         contactCount = Math.Min(contactPoints.Length, MaxContacts);
         for (int i = 0; i < contactCount; i++)

@@ -831,15 +831,15 @@ public sealed class PhysicsWorld : EngineModule
                         ShowContactVelocity(e.bodyB, e.velocityB);
                         var points = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(contactPoints).Slice(e.firstContact, e.contactCount);
                         var normals = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(contactNormals).Slice(e.firstContact, e.contactCount);
-                        report.Set(e.a, e.b, e.velocityA - e.velocityB, points, normals, -1f);
+                        report.Set(e.a, e.b, e.bodyB, e.velocityA - e.velocityB, points, normals, -1f);
                         SendCollision(e.a, e.bodyA, true);
-                        report.Set(e.b, e.a, e.velocityB - e.velocityA, points, normals, 1f);
+                        report.Set(e.b, e.a, e.bodyA, e.velocityB - e.velocityA, points, normals, 1f);
                         SendCollision(e.b, e.bodyB, true);
                         break;
                     case ContactEventKind.CollisionExit:
-                        report.Set(e.a, e.b, Vector3.Zero, default, default, 1f);
+                        report.Set(e.a, e.b, e.bodyB, Vector3.Zero, default, default, 1f);
                         SendCollision(e.a, e.bodyA, false);
-                        report.Set(e.b, e.a, Vector3.Zero, default, default, 1f);
+                        report.Set(e.b, e.a, e.bodyA, Vector3.Zero, default, default, 1f);
                         SendCollision(e.b, e.bodyB, false);
                         break;
                     default:

@@ -148,23 +148,36 @@ public sealed class ContactTests
         Assert.InRange(runner.transform.position.X, 0.9f, 1.06f);
     }
 
-    [Fact]
-    public void DisablingATouchingColliderReportsExitToTheOtherSide()
+    [Theory]
+    [InlineData("collider off")]
+    [InlineData("body off")]
+    [InlineData("destroyed")]
+    public void LeavingTheWorldWhileTouchingReportsExitToTheOtherSide(string how)
     {
         using var run = new HeadlessRunner(frameDelta: 0.02f);
         PhysicsFixture.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), Tags.Ground);
         Rigidbody ball = PhysicsFixture.Ball("ball", new Vector3(0f, 0.5f, 0f), 0.5f, Vector3.Zero, gravity: true);
-        ContactLog ballLog = ball.gameObject.Log();
-        GameObject floor = GameObject.Find("floor")!;
-        ContactLog floorLog = floor.Log();
+        ContactLog floorLog = GameObject.Find("floor")!.Log();
         run.Frames(10);
-        Assert.Equal(new[] { "enter floor" }, ballLog.lines);
+        Assert.Equal(new[] { "enter ball" }, floorLog.lines);
 
-        ball.GetComponent<SphereCollider>()!.enabled = false;
-        run.Frames(2);
+        switch (how)
+        {
+            case "collider off":
+                ball.GetComponent<SphereCollider>()!.enabled = false;
+                break;
+            case "body off":
+                // The collider stays, now static where the ball was: it still touches the floor, but a static
+                // pair is never a contact, so the floor is told the ball left.
+                ball.enabled = false;
+                break;
+            default:
+                SceneObject.Destroy(ball.gameObject);
+                break;
+        }
+        run.Frames(3);
 
         Assert.Equal(new[] { "enter ball", "exit ball" }, floorLog.lines);
-        Assert.Equal(new[] { "enter floor", "exit floor" }, ballLog.lines);
     }
 
     [Fact]
@@ -205,7 +218,7 @@ public sealed class ContactTests
     public void ReportsGoToTheBodysObjectForAChildCollider()
     {
         using var run = new HeadlessRunner(frameDelta: 0.02f);
-        PhysicsFixture.Box("wall", new Vector3(5f, 0f, 0f), new Vector3(0.5f, 4f, 4f));
+        ContactLog wallLog = PhysicsFixture.Box("wall", new Vector3(5f, 0f, 0f), new Vector3(0.5f, 4f, 4f)).Log();
         var root = new GameObject("root");
         ContactLog rootLog = root.Log();
         var child = new GameObject("child", root.transform);
@@ -222,6 +235,7 @@ public sealed class ContactTests
 
         Assert.Equal("enter wall", rootLog.lines[0]);
         Assert.Equal("enter wall", childLog.lines[0]);
+        Assert.Equal("enter root", wallLog.lines[0]);
         Assert.InRange(child.transform.position.Y, 0.99f, 1.01f);
     }
 
