@@ -255,7 +255,7 @@ public static class ArenaLook
         b.Append(ProceduralMesh.Box(new Vector3(2.2f)), Matrix4x4.Identity, Color.white);
         int crate = b.vertexCount;
         b.Append(ProceduralMesh.Cylinder(0.09f, 0.5f, 8), Matrix4x4.CreateTranslation(0.45f, 1.3f, 0.45f), new Color(0.25f, 0.22f, 0.2f));
-        b.Append(ProceduralMesh.Box(new Vector3(2.3f, 0.14f, 2.3f)), Matrix4x4.CreateTranslation(0, 1.06f, 0), new Color(0.45f, 0.12f, 0.12f));
+        b.Append(ProceduralMesh.Box(new Vector3(2.3f, 0.14f, 2.3f)), Matrix4x4.CreateTranslation(0, 1.06f, 0), new Color(0.95f, 0.3f, 0.25f));
         Mesh mesh = b.ToMesh("explosive crate");
         // The fuse and the lid rim sample the crate picture's white badge, so only their vertex colour shows.
         for (int i = crate; i < mesh.uv.Length; i++)

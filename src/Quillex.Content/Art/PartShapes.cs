@@ -14,6 +14,13 @@ public sealed class PartShapes
     static readonly Mesh sphere = ProceduralMesh.Sphere(0.5f, 14, 9, "part sphere");
     static readonly Mesh cylinder = ProceduralMesh.Cylinder(0.5f, 1f, 14, "part cylinder");
     static readonly Mesh cone = ProceduralMesh.Cone(0.5f, 1f, 12, "part cone");
+    static readonly Mesh coarseSphere = ProceduralMesh.Sphere(0.5f, 9, 6, "coarse sphere");
+    static readonly Mesh coarseCylinder = ProceduralMesh.Cylinder(0.5f, 1f, 9, "coarse cylinder");
+    static readonly Mesh coarseCone = ProceduralMesh.Cone(0.5f, 1f, 8, "coarse cone");
+    readonly bool coarse;
+
+    /// <param name="coarse">Fewer facets, for scenery seen small and in numbers.</param>
+    public PartShapes(bool coarse = false) => this.coarse = coarse;
     static readonly Mesh box = ProceduralMesh.Box(Vector3.One, "part box");
     static readonly Dictionary<(float, float), Mesh> capsules = new();
     static readonly Dictionary<Vector3, Mesh> roundedBoxes = new();
@@ -22,17 +29,17 @@ public sealed class PartShapes
 
     /// <summary>A sphere of diameter 1 scaled to <paramref name="size"/> (an ellipsoid when uneven).</summary>
     public PartShapes Ball(Vector3 centre, Vector3 size, Color colour, Vector3 euler = default) =>
-        Add(sphere, centre, size, euler, colour);
+        Add(coarse ? coarseSphere : sphere, centre, size, euler, colour);
 
     public PartShapes Ball(Vector3 centre, float diameter, Color colour) => Ball(centre, new Vector3(diameter), colour);
 
     /// <summary>An upright cylinder of the given diameter and height, turned by <paramref name="euler"/>.</summary>
     public PartShapes Tube(Vector3 centre, float diameter, float height, Color colour, Vector3 euler = default) =>
-        Add(cylinder, centre, new Vector3(diameter, height, diameter), euler, colour);
+        Add(coarse ? coarseCylinder : cylinder, centre, new Vector3(diameter, height, diameter), euler, colour);
 
     /// <summary>A cone pointing up (before <paramref name="euler"/>).</summary>
     public PartShapes Spike(Vector3 centre, float diameter, float height, Color colour, Vector3 euler = default) =>
-        Add(cone, centre, new Vector3(diameter, height, diameter), euler, colour);
+        Add(coarse ? coarseCone : cone, centre, new Vector3(diameter, height, diameter), euler, colour);
 
     public PartShapes Block(Vector3 centre, Vector3 size, Color colour, Vector3 euler = default) =>
         Add(box, centre, size, euler, colour);

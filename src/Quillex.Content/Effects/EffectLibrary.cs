@@ -231,6 +231,63 @@ public static class EffectLibrary
         return p;
     }
 
+    /// <summary>A slow column of smoke from a volcano's mouth, always on.</summary>
+    public static ParticleSystem AddSmokePlume(GameObject at)
+    {
+        var p = at.AddComponent<ParticleSystem>();
+        p.material = puff;
+        p.simulationSpace = SimulationSpace.World;
+        p.rateOverTime = 3f;
+        p.shapeAngle = 12f;
+        p.shapeRadius = 0.8f;
+        p.startSpeed = new ValueRange(1.5f, 2.5f);
+        p.startLifetime = new ValueRange(3.5f, 5f);
+        p.startSize = new ValueRange(2.2f, 3.2f);
+        p.startColorRange = Colours("#8D8291", "#B0A6B3");
+        p.sizeOverLifetime = new Curve(0.6f, 2f);
+        p.colorOverLifetime = new Gradient(
+            new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.white, 1f) },
+            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(0.7f, 0.2f), new GradientAlphaKey(0f, 1f) });
+        p.maxParticles = 24;
+        return p;
+    }
+
+    /// <summary>A warm halo round a lamp's bulb, one steady particle kept alive.</summary>
+    public static ParticleSystem AddLampGlow(GameObject at)
+    {
+        var p = at.AddComponent<ParticleSystem>();
+        p.material = glow;
+        p.rateOverTime = 2f;
+        p.startSpeed = 0f;
+        p.startLifetime = 1f;
+        p.startSize = 3.6f;
+        p.startColor = new Color(1f, 0.85f, 0.45f, 0.35f);
+        p.colorOverLifetime = new Gradient(
+            new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.white, 1f) },
+            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.3f), new GradientAlphaKey(1f, 0.7f), new GradientAlphaKey(0f, 1f) });
+        p.maxParticles = 4;
+        return p;
+    }
+
+    /// <summary>Drifting specks of light behind the arena at night.</summary>
+    public static ParticleSystem AddFireflies(GameObject at)
+    {
+        var p = at.AddComponent<ParticleSystem>();
+        p.material = glow;
+        p.shape = ParticleShape.Sphere;
+        p.shapeRadius = 14f;
+        p.rateOverTime = 6f;
+        p.startSpeed = new ValueRange(0.2f, 0.7f);
+        p.startLifetime = new ValueRange(2.5f, 4f);
+        p.startSize = new ValueRange(0.35f, 0.6f);
+        p.startColorRange = Colours("#FFF59D", "#CCFF90");
+        p.colorOverLifetime = new Gradient(
+            new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.white, 1f) },
+            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.5f), new GradientAlphaKey(0f, 1f) });
+        p.maxParticles = 30;
+        return p;
+    }
+
     static ParticleSystem Burst(GameObject root, string name, int count, Material material)
     {
         var go = new GameObject(name, root.transform);

@@ -28,15 +28,20 @@ public static class ShowroomScene
 
         IReadOnlyList<ArenaLayout> arenas = ArenaCatalog.all;
         ArenaColors[] colours = ArenaColorLibrary.CreateAll();
+        LevelGroup[] groups = LevelGroupLibrary.CreateAll();
         for (int i = 0; i < arenas.Count; i++)
         {
             ArenaLayout layout = arenas[i];
             ArenaColors c = colours[i % colours.Length];
+            LevelGroup g = groups[i % groups.Length];
             GameObject template = ArenaBuilder.Build(layout);
             director.pages.Add(new ShowroomPage($"Arena {layout.name}", () =>
             {
                 ArenaMaterials.floor.mainTexture = c.texture;
-                return SceneObject.Instantiate(template);
+                var page = new GameObject("Page");
+                SceneObject.Instantiate(template, page.transform);
+                SceneObject.Instantiate(g.arenaDecoration!, page.transform);
+                return page;
             }, Vector3.Zero, ArenaCamera.overviewSize, ArenaCamera.pitch, c.background!.texture));
         }
     }

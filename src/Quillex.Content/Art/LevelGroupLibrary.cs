@@ -1,0 +1,52 @@
+using System;
+using System.IO;
+using Quillex.Content.Arenas;
+using Quillex.Engine.Rendering;
+using Quillex.Engine.Storage;
+using Quillex.Game.Core;
+
+namespace Quillex.Content.Art;
+
+/// <summary>The level groups (the game state's levelGroups): Art/Data/level-groups.json, each with its badge and scenery.</summary>
+public static class LevelGroupLibrary
+{
+    const string resource = "Quillex.Content.Art.Data.level-groups.json";
+
+    public static LevelGroupFile[] ReadGroups()
+    {
+        using Stream s = typeof(LevelGroupLibrary).Assembly.GetManifestResourceStream(resource)
+            ?? throw new InvalidDataException("level-groups.json is not embedded");
+        using var reader = new StreamReader(s);
+        LevelGroupFile[]? groups = Json.FromJson<LevelGroupFile[]>(reader.ReadToEnd(), out string? error);
+        if (groups == null)
+            throw new InvalidDataException($"level-groups.json is not valid: {error}");
+        foreach (LevelGroupFile g in groups)
+        {
+            string who = $"level group '{g.name}'";
+            if (Array.IndexOf(IconPainter.symbols, g.icon) < 0)
+                throw new InvalidDataException($"{who}: unknown icon \"{g.icon}\" ({string.Join(", ", IconPainter.symbols)})");
+            if (!Enum.TryParse(g.decoration, ignoreCase: true, out DecorationKind _))
+                throw new InvalidDataException($"{who}: unknown decoration \"{g.decoration}\" ({string.Join(", ", Enum.GetNames<DecorationKind>())})");
+            if (g.iconColors is not { Length: 2 })
+                throw new InvalidDataException($"{who}: iconColors needs a top and a bottom colour");
+        }
+        return groups;
+    }
+
+    public static LevelGroup[] CreateAll()
+    {
+        LevelGroupFile[] files = ReadGroups();
+        var groups = new LevelGroup[files.Length];
+        for (int i = 0; i < files.Length; i++)
+        {
+            LevelGroupFile f = files[i];
+            Texture badge = IconPainter.Badge($"Group {f.name}", f.icon!, Color.FromHex(f.iconColors![0]), Color.FromHex(f.iconColors[1]));
+            groups[i] = new LevelGroup
+            {
+                icon = new Sprite(badge, $"Group {f.name}"),
+                arenaDecoration = ArenaDecorations.Build(Enum.Parse<DecorationKind>(f.decoration!, ignoreCase: true)),
+            };
+        }
+        return groups;
+    }
+}
