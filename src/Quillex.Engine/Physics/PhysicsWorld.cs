@@ -553,8 +553,10 @@ public sealed class PhysicsWorld : EngineModule
                 {
                     if (moved && RebuildFrames(b))
                         UpdateMass(b);
+                    // A turn made on the transform since the last step stands unless a move rotation replaces it.
+                    Quaternion turned = moved ? b.transform.rotation : b.rotation;
                     b.PlaceAt(b.hasMovePosition ? b.movePosition : b.originPosition,
-                        b.hasMoveRotation ? b.moveRotation : b.rotation);
+                        b.hasMoveRotation ? b.moveRotation : turned);
                     b.hasMovePosition = b.hasMoveRotation = false;
                     b.syncedVersion = b.transform.version;
                     b.jitter.SetActivationState(true);

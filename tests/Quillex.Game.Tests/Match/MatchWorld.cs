@@ -99,12 +99,16 @@ sealed class MatchWorld : IDisposable
     public void FingerUp() => run.input.TouchUp(0);
 
     /// <summary>Puts the finger down, drags it towards <paramref name="direction"/> (screen up is +Z) and keeps
-    /// it there for <paramref name="seconds"/>; the finger stays down.</summary>
+    /// it there for <paramref name="seconds"/>; the finger stays down. Like a real finger it first crosses the
+    /// drag threshold, where the joystick centres itself, then moves on.</summary>
     public void Drag(Vector2 direction, float seconds)
     {
+        Vector2 d = Vector2.Normalize(direction);
         FingerDown();
         run.Frame();
-        FingerAt(Vector2.Normalize(direction) * 100f);
+        FingerAt(d * 12f);
+        run.Frame();
+        FingerAt(d * 112f);
         run.Frame();
         run.Seconds(seconds);
     }

@@ -54,7 +54,7 @@ public sealed class PlayerThrowTests
         Assert.Null(w.player.currentBall);
         Assert.Equal(PlayerStates.dodge, w.player.state);
         Assert.False(ball.canGrabBall);
-        Assert.Equal(87.5f, v.Length(), 0);
+        Near.Equal(87.5f, v.Length(), 0.05f);
         Vector3 facing = w.player.transform.forward;
         Assert.True(Mathf.Angle(v, facing) < 1f, $"thrown along {v}, facing {facing}");
     }
@@ -74,9 +74,9 @@ public sealed class PlayerThrowTests
         Vector3 v = ThrowAndRead(w, ball);
 
         Vector3 at = enemy.transform.position;
-        Assert.Equal(25f, v.Length(), 1);
-        Assert.Equal(at.X, ball.transform.position.X, 2);
-        Assert.Equal(at.Z, ball.transform.position.Z, 2);
+        Near.Equal(25f, v.Length(), 0.05f);
+        Near.Equal(at.X, ball.transform.position.X, 0.01f);
+        Near.Equal(at.Z, ball.transform.position.Z, 0.01f);
         w.run.Until(() => enemy.isDead, 5);
     }
 
@@ -94,12 +94,12 @@ public sealed class PlayerThrowTests
 
         Vector3 v = ThrowAndRead(w, ball, out Vector3 hand);
 
-        Assert.Equal(25f, v.Length(), 1);
+        Near.Equal(25f, v.Length(), 0.05f);
         Assert.True(Mathf.Angle(v, -Vector3.UnitZ) < 1f, $"thrown along {v}");
         // Launched 3 units behind the hand (seen along the throw) and 0.4 to its left.
         Vector3 offset = ball.transform.position - hand;
-        Assert.Equal(-3f, offset.Z, 1);
-        Assert.Equal(0.4f, offset.X, 1);
+        Near.Equal(-3f, offset.Z, 0.05f);
+        Near.Equal(0.4f, offset.X, 0.05f);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class PlayerThrowTests
         Vector3 v = ThrowAndRead(w, ball);
 
         Vector3 toTarget = w.enemy(1).transform.position - ball.transform.position;
-        Assert.Equal(87.5f, v.Length(), 0);
+        Near.Equal(87.5f, v.Length(), 0.05f);
         Assert.True(Mathf.Angle(new Vector3(v.X, 0f, v.Z), new Vector3(toTarget.X, 0f, toTarget.Z)) < 3f);
     }
 }
