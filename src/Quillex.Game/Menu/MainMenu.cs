@@ -1,5 +1,6 @@
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
+using Quillex.Game.Match;
 
 namespace Quillex.Game.Menu;
 
@@ -10,7 +11,7 @@ public sealed class MainMenu : Behaviour
 
     protected override void Start()
     {
-        GameObject.FindWithTag(Tags.Player)?.SendMessage("SetMenuAnim");
+        FindObjectOfType<PlayerController>()?.SetMenuAnim();
         Time.targetFrameRate = targetFrameRate;
     }
 }

@@ -2,6 +2,7 @@ using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
 using Quillex.Game.Core;
+using Quillex.Game.Match;
 
 namespace Quillex.Game.Menu;
 
@@ -18,9 +19,8 @@ public sealed class PlayButton : Behaviour, IPlayButton, IPointerDownHandler, IP
 
     public Button? button;
 
-    /// <summary>The joystick this press was handed to (an object of the match, found by its name until the
-    /// match lands its joystick type).</summary>
-    public GameObject? joyStickController;
+    /// <summary>The joystick this press was handed to.</summary>
+    public JoyStickController? joyStickController;
 
     protected override void Start() => button = GetComponent<Button>();
 
@@ -60,21 +60,15 @@ public sealed class PlayButton : Behaviour, IPlayButton, IPointerDownHandler, IP
         Click();
         if (!isMenu)
             return;
-        joyStickController = GameObject.Find("JoyStick");
-        Forward(eventData, PointerEventKind.Down);
+        joyStickController = FindObjectOfType<JoyStickController>();
+        joyStickController?.OnPointerDown(eventData);
     }
 
-    public void OnPointerUp(PointerEventData eventData) => Forward(eventData, PointerEventKind.Up);
+    public void OnPointerUp(PointerEventData eventData) => joyStickController?.OnPointerUp(eventData);
 
-    public void OnBeginDrag(PointerEventData eventData) => Forward(eventData, PointerEventKind.BeginDrag);
+    public void OnBeginDrag(PointerEventData eventData) => joyStickController?.OnBeginDrag(eventData);
 
-    public void OnDrag(PointerEventData eventData) => Forward(eventData, PointerEventKind.Drag);
+    public void OnDrag(PointerEventData eventData) => joyStickController?.OnDrag(eventData);
 
-    public void OnEndDrag(PointerEventData eventData) => Forward(eventData, PointerEventKind.EndDrag);
-
-    void Forward(PointerEventData eventData, PointerEventKind kind)
-    {
-        if (joyStickController != null)
-            ExecuteEvents.Execute(joyStickController, eventData, kind);
-    }
+    public void OnEndDrag(PointerEventData eventData) => joyStickController?.OnEndDrag(eventData);
 }

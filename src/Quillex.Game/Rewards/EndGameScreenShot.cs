@@ -8,6 +8,7 @@ using Quillex.Engine.Scenes;
 using Quillex.Engine.Storage;
 using Quillex.Engine.Timing;
 using Quillex.Engine.UI;
+using Quillex.Game.Match;
 
 namespace Quillex.Game.Rewards;
 
@@ -62,7 +63,7 @@ public sealed class EndGameScreenShot : Behaviour
             snapshotCamera.enabled = true;
         if (transform.childCount > 0)
             transform.GetChild(0).gameObject.SetActive(true);
-        HideKillCounter();
+        FindObjectOfType<KillCounter>()?.gameObject.SetActive(false);
         yield return WaitForEndOfFrame.instance;
 
         int width = DeviceInfo.screenWidth, height = DeviceInfo.screenHeight;
@@ -94,13 +95,6 @@ public sealed class EndGameScreenShot : Behaviour
         }
         finishScreenshot = true;
         Write(picture, filePath);
-    }
-
-    static void HideKillCounter()
-    {
-        // The match's kill counter, by its object's name until the match types are in the game.
-        GameObject? kills = GameObject.Find("KillCounter");
-        kills?.SetActive(false);
     }
 
     static void Write(Texture picture, string path)

@@ -3,7 +3,9 @@ using System.Numerics;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
 using Quillex.Game.Core;
+using Quillex.Game.Match;
 using Quillex.Game.Menu;
+using Quillex.Game.Tests.Match;
 using Quillex.Game.Tests.Rewards;
 using Xunit;
 
@@ -11,21 +13,8 @@ namespace Quillex.Game.Tests.Menu;
 
 public sealed class PlayButtonTests
 {
-    /// <summary>Stands where the match's joystick stands and writes down what reaches it.</summary>
-    sealed class JoystickProbe : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
-    {
-        public readonly List<string> got = new();
-
-        public void OnPointerDown(PointerEventData e) => got.Add("down");
-
-        public void OnPointerUp(PointerEventData e) => got.Add("up");
-
-        public void OnBeginDrag(PointerEventData e) => got.Add("begin");
-
-        public void OnDrag(PointerEventData e) => got.Add("drag");
-
-        public void OnEndDrag(PointerEventData e) => got.Add("end");
-    }
+    /// <summary>Distance over the floor, ignoring height.</summary>
+    static float Across(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     static Vector2 CentreOf(Component c)
     {
@@ -34,53 +23,64 @@ public sealed class PlayButtonTests
         return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 
-    static (EndScreenWorld world, JoystickProbe stick) SetUp()
+    static (EndScreenWorld world, JoyStickController stick) SetUp()
     {
         var world = new EndScreenWorld();
-        var stick = new GameObject("JoyStick").AddComponent<JoystickProbe>();
         world.core.run.Frames(2);
-        return (world, stick);
+        return (world, SceneObject.FindObjectOfType<JoyStickController>()!);
     }
 
     [Fact]
     public void TheMenuPressStartsPlayOnceAndKeepsSteeringTheJoystick()
     {
-        var (world, stick) = SetUp();
-        using (world)
+        using var world = new MatchWorld(MatchWorld.Level());
+        world.run.Frames(2);
+        JoyStickController stick = world.joystick;
+        PlayerController player = world.player;
+        GenericOnPlayPressed menu = SceneObject.FindObjectOfType<GenericOnPlayPressed>()!;
+        int presses = 0, analytics = 0;
+        OnPressedPlay count = () => presses++;
+        System.Action<int> sent = _ => analytics++;
+        GameManager.onPressedPlay += count;
+        MenuAnalytics.menuPlayButton += sent;
+        try
         {
-            int presses = 0, analytics = 0;
-            OnPressedPlay count = () => presses++;
-            System.Action<int> sent = _ => analytics++;
-            GameManager.onPressedPlay += count;
-            MenuAnalytics.menuPlayButton += sent;
-            try
+            PlayButton play = menu.GetComponentInChildren<PlayButton>()!;
+            Vector2 at = CentreOf(play);
+            world.run.input.TouchDown(0, at);
+            world.run.Frame();
+
+            Assert.Equal(1, presses);
+            Assert.Equal(1, analytics);
+            Assert.False(menu.GetComponent<Canvas>()!.enabled);
+            Assert.Same(stick, play.joyStickController);
+
+            // The same finger steers at once, though the player waits for the countdown.
+            Vector3 before = player.transform.position;
+            for (int i = 1; i <= 5; i++)
             {
-                PlayButton play = world.menu.GetComponentInChildren<PlayButton>()!;
-                Vector2 at = CentreOf(play);
-                world.core.run.input.TouchDown(0, at);
-                world.core.run.Frame();
-
-                Assert.Equal(1, presses);
-                Assert.Equal(1, analytics);
-                Assert.False(world.menu.GetComponent<Canvas>()!.enabled);
-                Assert.Equal(new[] { "down" }, stick.got);
-
-                for (int i = 1; i <= 5; i++)
-                {
-                    world.core.run.input.TouchMove(0, at + new Vector2(0f, 30f * i));
-                    world.core.run.Frame();
-                }
-                world.core.run.input.TouchUp(0);
-                world.core.run.Frame();
-
-                Assert.Equal(new[] { "down", "begin", "drag", "drag", "drag", "drag", "drag", "up", "end" }, stick.got);
-                Assert.Equal(1, presses); // the release clicks nothing: the menu is gone
+                world.run.input.TouchMove(0, at + new Vector2(0f, 40f * i));
+                world.run.Frame();
             }
-            finally
-            {
-                GameManager.onPressedPlay -= count;
-                MenuAnalytics.menuPlayButton -= sent;
-            }
+            Assert.True(stick.dragging);
+            Assert.True(stick.normalizedVerticalInput > 0.9f);
+            world.run.Seconds(0.5f); // the countdown is 1 s
+            Assert.False(player.canMove);
+            Assert.True(Across(before, player.transform.position) < 0.05f);
+
+            world.run.Until(() => player.canMove, 400);
+            world.run.Seconds(0.5f);
+            Assert.True(player.transform.position.Z > before.Z + 1f); // up the screen is forward
+
+            world.run.input.TouchUp(0);
+            world.run.Frame();
+            Assert.False(stick.dragging);
+            Assert.Equal(1, presses); // the release clicks nothing: the menu is gone
+        }
+        finally
+        {
+            GameManager.onPressedPlay -= count;
+            MenuAnalytics.menuPlayButton -= sent;
         }
     }
 
@@ -105,10 +105,10 @@ public sealed class PlayButtonTests
 
                 world.core.run.input.TouchMove(0, at + new Vector2(0f, 120f));
                 world.core.run.Frame();
+                Assert.False(stick.dragging);
                 world.core.run.input.TouchUp(0);
                 world.core.run.Frame();
 
-                Assert.Empty(stick.got);
                 Assert.Null(play.joyStickController);
                 Assert.Equal(0, presses);
 

@@ -93,7 +93,7 @@ public sealed class ScreenLayoutTests
             ShareSheet.current = new ToldSheet();
             frame.Share();
             world.core.run.Seconds(0.5f);
-            Assert.Empty(OffScreen(world.endGame.transform.parent!.gameObject, screen, Resting(world)));
+            Assert.Empty(OffScreen(GameObject.Find(Quillex.Content.Menu.MenuBuilder.toastCanvasName)!, screen));
             UiPreview.Save(UIModule.current!.drawList, width, height, $"shared-{width}x{height}");
         }
         finally
