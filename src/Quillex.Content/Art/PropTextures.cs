@@ -8,7 +8,10 @@ namespace Quillex.Content.Art;
 /// <summary>Pictures painted once for arena props: the explosive crate's faces and the lava's flowing surface.</summary>
 public static class PropTextures
 {
-    static Texture? tnt, lava, spikes, softBox;
+    static Texture? tnt, lava, spikes, softBox, paper;
+
+    /// <summary>A strip of white paper, for confetti (tinted per piece).</summary>
+    public static Texture confettiPiece => paper ??= PaintConfetti();
 
     /// <summary>White, fading out towards every edge: contact shadows under boxes and along walls.</summary>
     public static Texture softRect => softBox ??= PaintSoftRect();
@@ -47,6 +50,14 @@ public static class PropTextures
         foreach (Vector2 b in new[] { new Vector2(16, 16), new Vector2(s - 16, 16), new Vector2(16, s - 16), new Vector2(s - 16, s - 16) })
             p.Fill(new Circle(b, 4), Color.FromHex("#FFCDD2"));
         return p.ToTexture("explosive crate");
+    }
+
+    static Texture PaintConfetti()
+    {
+        const int s = 32;
+        var p = new Painter(s, s);
+        p.Fill(new RoundedBox(4, 10, s - 8, s - 20, 2), Color.white);
+        return p.ToTexture("confetti");
     }
 
     static Texture PaintSoftRect()

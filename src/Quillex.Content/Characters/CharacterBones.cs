@@ -1,31 +1,30 @@
 using System.Numerics;
+using H = Quillex.Engine.Animation.HumanoidBones;
 
 namespace Quillex.Content.Characters;
 
 /// <summary>
-/// The fighter's skeleton: bone names, parents and rest positions (local, in rig units; the rig stands about
-/// 2.4 tall and fighters are spawned at scale 1.4). Every bone rests unrotated: arms and legs hang straight
-/// down, the face looks along +Z. Clips name bones by these strings.
+/// The fighter's skeleton on the engine's humanoid bones (so its clips and ragdoll address them by the same
+/// names): rest positions, local, in rig units. The rig stands about 2.4 tall; fighters are spawned at scale
+/// 1.4. Every bone rests unrotated: arms and legs hang straight down, the face looks along +Z.
 /// </summary>
 public static class CharacterBones
 {
-    public const string hips = "Hips";
-    public const string spine = "Spine";
-    public const string chest = "Chest";
-    public const string neck = "Neck";
-    public const string head = "Head";
-    public const string upperArmL = "UpperArm.L";
-    public const string lowerArmL = "LowerArm.L";
-    public const string handL = "Hand.L";
-    public const string upperArmR = "UpperArm.R";
-    public const string lowerArmR = "LowerArm.R";
-    public const string handR = "Hand.R";
-    public const string upperLegL = "UpperLeg.L";
-    public const string lowerLegL = "LowerLeg.L";
-    public const string footL = "Foot.L";
-    public const string upperLegR = "UpperLeg.R";
-    public const string lowerLegR = "LowerLeg.R";
-    public const string footR = "Foot.R";
+    public const string hips = H.Hips;
+    public const string spine = H.Spine;
+    public const string head = H.Head;
+    public const string upperArmL = H.UpperArmL;
+    public const string lowerArmL = H.LowerArmL;
+    public const string handL = H.HandL;
+    public const string upperArmR = H.UpperArmR;
+    public const string lowerArmR = H.LowerArmR;
+    public const string handR = H.HandR;
+    public const string upperLegL = H.UpperLegL;
+    public const string lowerLegL = H.LowerLegL;
+    public const string footL = H.FootL;
+    public const string upperLegR = H.UpperLegR;
+    public const string lowerLegR = H.LowerLegR;
+    public const string footR = H.FootR;
 
     public const float hipHeight = 0.8f;
     public const float upperArmLength = 0.34f;
@@ -34,18 +33,19 @@ public static class CharacterBones
     public const float lowerLegLength = 0.36f;
     public const float headRadius = 0.44f;
 
-    /// <summary>Bones in parent-first order: name, parent (null for the hips, under the rig root), rest position.</summary>
+    /// <summary>Where the torso's middle sits above the spine bone.</summary>
+    public const float chestHeight = 0.32f;
+
+    /// <summary>Bones in parent-first order: name, parent (null for the hips, under the model), rest position.</summary>
     public static readonly (string name, string? parent, Vector3 position)[] all =
     {
         (hips, null, new Vector3(0f, hipHeight, 0f)),
         (spine, hips, new Vector3(0f, 0.1f, 0f)),
-        (chest, spine, new Vector3(0f, 0.3f, 0f)),
-        (neck, chest, new Vector3(0f, 0.3f, 0f)),
-        (head, neck, new Vector3(0f, 0.05f, 0f)),
-        (upperArmL, chest, new Vector3(-0.4f, 0.2f, 0f)),
+        (head, spine, new Vector3(0f, 0.7f, 0f)),
+        (upperArmL, spine, new Vector3(-0.4f, 0.52f, 0f)),
         (lowerArmL, upperArmL, new Vector3(0f, -upperArmLength, 0f)),
         (handL, lowerArmL, new Vector3(0f, -lowerArmLength, 0f)),
-        (upperArmR, chest, new Vector3(0.4f, 0.2f, 0f)),
+        (upperArmR, spine, new Vector3(0.4f, 0.52f, 0f)),
         (lowerArmR, upperArmR, new Vector3(0f, -upperArmLength, 0f)),
         (handR, lowerArmR, new Vector3(0f, -lowerArmLength, 0f)),
         (upperLegL, hips, new Vector3(-0.17f, -0.02f, 0f)),

@@ -34,7 +34,7 @@ public static class CharacterClips
     public static ClipSketch Idle()
     {
         var c = new ClipSketch(idle, 1.6f, loop: true);
-        c.Loop(B.chest, 0, false, E(2, 0, 0), E(-1, 0, 0));
+        c.Loop(B.spine, 0, false, E(2, 0, 0), E(-1, 0, 0));
         c.Loop(B.head, 0, false, E(-2, 0, 0), E(2, 0, 1));
         c.Loop(B.upperArmR, 0, false, E(-4, 0, 8), E(-2, 0, 11));
         c.Loop(B.upperArmL, 0, true, E(-4, 0, 8), E(-2, 0, 11));
@@ -49,7 +49,7 @@ public static class CharacterClips
     {
         var c = new ClipSketch(menuIdle, 2.4f, loop: true);
         c.Loop(B.hips, 0, false, E(0, 6, 4), E(0, 0, 0), E(0, -6, -4), E(0, 0, 0));
-        c.Loop(B.chest, 0, false, E(3, -4, -3), E(0, 0, 0), E(3, 4, 3), E(0, 0, 0));
+        c.Loop(B.spine, 0, false, E(3, -4, -3), E(0, 0, 0), E(3, 4, 3), E(0, 0, 0));
         c.Loop(B.head, 0, false, E(-4, 14, 3), E(-6, 0, 0), E(-4, -14, -3), E(-6, 0, 0));
         // Hands on hips: elbows out, forearms folded in.
         c.Loop(B.upperArmR, 0, false, E(8, -10, 38), E(6, -10, 34));
@@ -100,8 +100,7 @@ public static class CharacterClips
     public static ClipSketch PreThrow()
     {
         var c = new ClipSketch(preThrow, 0.2f, loop: false);
-        c.Rot(B.chest, (0f, 0, 0, 0), (0.2f, -6, 28, 0));
-        c.Rot(B.spine, (0f, 0, 0, 0), (0.2f, -4, 10, 0));
+        c.Rot(B.spine, (0f, 0, 0, 0), (0.2f, -8, 34, 0));
         c.Rot(B.head, (0f, 0, 0, 0), (0.2f, 0, -30, 0));
         c.Rot(B.upperArmR, (0f, -4, 0, 8), (0.2f, 150, 0, 20));
         c.Rot(B.lowerArmR, (0f, -12, 0, 0), (0.2f, -80, 0, 0));
@@ -119,8 +118,7 @@ public static class CharacterClips
     {
         var c = new ClipSketch(throwBall, 0.45f, loop: false);
         const float r = releaseTime * 0.45f;
-        c.Rot(B.chest, (0f, -6, 28, 0), (r, 8, 0, 0), (0.25f, 14, -26, 0), (0.45f, 2, -8, 0));
-        c.Rot(B.spine, (0f, -4, 10, 0), (r, 6, 0, 0), (0.25f, 12, -10, 0), (0.45f, 2, 0, 0));
+        c.Rot(B.spine, (0f, -8, 34, 0), (r, 12, 0, 0), (0.25f, 22, -32, 0), (0.45f, 4, -8, 0));
         c.Rot(B.head, (0f, 0, -30, 0), (r, -6, -5, 0), (0.45f, -2, 0, 0));
         c.Rot(B.upperArmR, (0f, 150, 0, 20), (r, -10, 0, 10), (0.25f, -75, 0, -10), (0.45f, -20, 0, 8));
         c.Rot(B.lowerArmR, (0f, -80, 0, 0), (r, -30, 0, 0), (0.25f, -5, 0, 0), (0.45f, -14, 0, 0));
@@ -162,7 +160,7 @@ public static class CharacterClips
         c.Loop(B.lowerArmR, 0, false, E(-10, 0, 10), E(-40, 0, 20));
         c.Loop(B.lowerArmL, 1, true, E(-10, 0, 10), E(-40, 0, 20));
         c.Loop(B.head, 0, false, E(-18, 0, 6), E(-12, 0, -6));
-        c.Loop(B.chest, 0, false, E(-8, 0, 3), E(-4, 0, -3));
+        c.Loop(B.spine, 0, false, E(-8, 0, 3), E(-4, 0, -3));
         c.Loop(B.upperLegR, 0, false, E(0, 0, 4), E(-30, 0, 6));
         c.Loop(B.upperLegL, 0, true, E(0, 0, 4), E(-30, 0, 6));
         c.Loop(B.lowerLegR, 0, false, E(0, 0, 0), E(50, 0, 0)).Loop(B.lowerLegL, 0, false, E(0, 0, 0), E(50, 0, 0));

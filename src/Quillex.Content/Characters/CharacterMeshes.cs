@@ -42,23 +42,24 @@ public static class CharacterMeshes
         hips.Soft(new Vector3(0, 0.1f, 0), new Vector3(width * 0.9f, 0.07f, depth * 0.96f), 0.03f, Shade(p.bottom, 0.75f));
         parts.Add((B.hips, hips.ToMesh("hips"), Finish.Body));
 
-        // Torso on the chest bone, from the belt to the shoulders.
+        // Torso on the spine bone, from the belt to the shoulders.
+        var o = new Vector3(0, B.chestHeight, 0);
         var chest = new PartShapes();
-        chest.Soft(new Vector3(0, 0.0f, 0), new Vector3(width, 0.62f, depth), 0.16f, p.top);
-        chest.Soft(new Vector3(0, 0.27f, 0), new Vector3(width * 0.8f, 0.1f, depth * 0.8f), 0.05f, Shade(p.top, 1.12f));
-        chest.Ball(new Vector3(0, 0.3f, 0), new Vector3(0.24f, 0.16f, 0.24f), p.skin);
+        chest.Soft(o + new Vector3(0, 0.0f, 0), new Vector3(width, 0.62f, depth), 0.16f, p.top);
+        chest.Soft(o + new Vector3(0, 0.27f, 0), new Vector3(width * 0.8f, 0.1f, depth * 0.8f), 0.05f, Shade(p.top, 1.12f));
+        chest.Ball(o + new Vector3(0, 0.3f, 0), new Vector3(0.24f, 0.16f, 0.24f), p.skin);
         if (look.back == BackStyle.Pack)
         {
-            chest.Soft(new Vector3(0, 0.02f, -depth * 0.5f - 0.12f), new Vector3(width * 0.8f, 0.5f, 0.26f), 0.08f, p.bottom);
-            chest.Tube(new Vector3(-0.16f, 0.02f, -depth * 0.5f - 0.26f), 0.12f, 0.36f, p.accent);
-            chest.Tube(new Vector3(0.16f, 0.02f, -depth * 0.5f - 0.26f), 0.12f, 0.36f, p.accent);
+            chest.Soft(o + new Vector3(0, 0.02f, -depth * 0.5f - 0.12f), new Vector3(width * 0.8f, 0.5f, 0.26f), 0.08f, p.bottom);
+            chest.Tube(o + new Vector3(-0.16f, 0.02f, -depth * 0.5f - 0.26f), 0.12f, 0.36f, p.accent);
+            chest.Tube(o + new Vector3(0.16f, 0.02f, -depth * 0.5f - 0.26f), 0.12f, 0.36f, p.accent);
         }
         else if (look.back == BackStyle.Cape)
         {
-            chest.Soft(new Vector3(0, -0.18f, -depth * 0.5f - 0.06f), new Vector3(width * 1.1f, 0.95f, 0.06f), 0.03f, p.accent, new Vector3(8, 0, 0));
-            chest.Soft(new Vector3(0, 0.28f, -0.02f), new Vector3(width * 1.05f, 0.1f, depth * 1.1f), 0.05f, white);
+            chest.Soft(o + new Vector3(0, -0.18f, -depth * 0.5f - 0.06f), new Vector3(width * 1.1f, 0.95f, 0.06f), 0.03f, p.accent, new Vector3(8, 0, 0));
+            chest.Soft(o + new Vector3(0, 0.28f, -0.02f), new Vector3(width * 1.05f, 0.1f, depth * 1.1f), 0.05f, white);
         }
-        parts.Add((B.chest, chest.ToMesh("chest"), Finish.Body));
+        parts.Add((B.spine, chest.ToMesh("torso"), Finish.Body));
 
         Head(look, parts);
 

@@ -17,6 +17,9 @@ public static class EffectLibrary
     /// <summary>Adds light: sparks, flashes, glows.</summary>
     public static readonly Material glow = new("effect glow") { mainTexture = BuiltinTextures.SoftDisc, shading = Shading.Unlit, blend = BlendMode.Additive };
 
+    /// <summary>Paper strips for confetti.</summary>
+    public static readonly Material paper = new("effect paper") { mainTexture = Quillex.Content.Art.PropTextures.confettiPiece, shading = Shading.Unlit, blend = BlendMode.Transparent };
+
     /// <summary>See-through soft puffs: dust, smoke.</summary>
     public static readonly Material puff = new("effect puff") { mainTexture = BuiltinTextures.SoftDisc, shading = Shading.Unlit, blend = BlendMode.Transparent };
 
@@ -87,7 +90,7 @@ public static class EffectLibrary
         fire.sizeOverLifetime = new Curve(new Vector2(0f, 0.6f), new Vector2(0.3f, 1.2f), new Vector2(1f, 0.2f));
 
         ParticleSystem smoke = Burst(root, "Smoke", 16, puff);
-        smoke.transform.localPosition = new Vector3(0, 0.8f, 0);
+        smoke.transform.localPosition = new Vector3(0, 1.6f, 0);
         smoke.shape = ParticleShape.Sphere;
         smoke.shapeRadius = 1.2f;
         smoke.startSpeed = new ValueRange(2.5f, 5f);
@@ -117,7 +120,7 @@ public static class EffectLibrary
     {
         GameObject root = GameObject.CreateTemplate("VictoryConfetti");
         root.AddComponent<AutoDestroy>().lifetime = 4.5f;
-        ParticleSystem p = Burst(root, "Confetti", 0, puff);
+        ParticleSystem p = Burst(root, "Confetti", 0, paper);
         p.bursts = new[] { new ParticleBurst(0f, 70), new ParticleBurst(0.35f, 60) };
         p.duration = 1f;
         p.shapeAngle = 38f;

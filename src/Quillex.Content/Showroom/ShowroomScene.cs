@@ -2,6 +2,10 @@ using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Content.Arenas;
 using Quillex.Content.Art;
+using Quillex.Content.Characters;
+using Quillex.Content.Effects;
+using Quillex.Content.Skins;
+using Quillex.Engine.Animation;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Core;
@@ -44,5 +48,95 @@ public static class ShowroomScene
                 return page;
             }, Vector3.Zero, ArenaCamera.overviewSize, ArenaCamera.pitch, c.background!.texture));
         }
+
+        Skin[] skins = SkinLibrary.CreateSkins();
+        director.pages.Add(new ShowroomPage("Skins", () => SkinLineUp(skins), new Vector3(0, 0.6f, 0.6f), 11.5f, 30f, colours[2].background!.texture));
+        director.pages.Add(new ShowroomPage("Clips", () => ClipRow((CharacterLook)skins[0].look!), new Vector3(0, 0.8f, 0.3f), 11.5f, 32f, colours[0].background!.texture));
+        director.pages.Add(new ShowroomPage("Effects", Effects, new Vector3(0, 1f, 0), 12f, 40f, colours[3].background!.texture));
+    }
+
+    /// <summary>Every skin on a turning fighter, in store order, in rows of five.</summary>
+    static GameObject SkinLineUp(Skin[] skins)
+    {
+        var page = new GameObject("Skins");
+        Stage(page, new Vector3(10.5f, 0.4f, 21f));
+        const int perRow = 3;
+        for (int i = 0; i < skins.Length; i++)
+        {
+            int row = i / perRow, col = i % perRow;
+            var stand = new GameObject(skins[i].name, page.transform);
+            stand.transform.position = new Vector3((col - (perRow - 1) * 0.5f) * 3.2f + (row % 2) * 0.4f, 0f, (row - 2) * 3.9f);
+            stand.transform.localScale = new Vector3(1.0f);
+            CharacterRig.Parts rig = CharacterRig.Build(stand.transform, (CharacterLook)skins[i].look!);
+            rig.animator.Play(CharacterClips.menuIdle, -1, i * 0.13f % 1f);
+            stand.AddComponent<Turntable>().degreesPerSecond = 35f;
+            stand.transform.localRotation = Transform.FromEuler(0f, i * 24f, 0f);
+        }
+        return page;
+    }
+
+    /// <summary>One fighter per clip, each playing it over and over.</summary>
+    static GameObject ClipRow(CharacterLook look)
+    {
+        var page = new GameObject("Clips");
+        Stage(page, new Vector3(10.5f, 0.4f, 19f));
+        string[] states = { CharacterClips.idle, CharacterClips.menuIdle, CharacterClips.running, CharacterClips.dashing,
+            CharacterClips.preThrow, CharacterClips.throwBall, CharacterClips.death, CharacterClips.cheer };
+        for (int i = 0; i < states.Length; i++)
+        {
+            int row = i / 2, col = i % 2;
+            var stand = new GameObject(states[i], page.transform);
+            stand.transform.position = new Vector3((col - 0.5f) * 4.6f, 0f, (row - 1.5f) * 4.6f);
+            stand.transform.localRotation = Transform.FromEuler(0f, 150f + col * 60f, 0f);
+            CharacterRig.Parts rig = CharacterRig.Build(stand.transform, look);
+            var looper = stand.AddComponent<ClipLooper>();
+            looper.animator = rig.animator;
+            looper.state = states[i];
+            looper.every = states[i] is CharacterClips.death or CharacterClips.throwBall or CharacterClips.preThrow ? 1.6f : 30f;
+        }
+        return page;
+    }
+
+    static GameObject Effects()
+    {
+        var page = new GameObject("Effects");
+        Stage(page, new Vector3(14f, 0.4f, 26f), "#3F3A5C");
+        Looper(page, new Vector3(-3.5f, 1f, 8f), EffectLibrary.hitVfx, 1.2f);
+        Looper(page, new Vector3(3f, 1.2f, 8f), EffectLibrary.explosion, 3f);
+        Looper(page, new Vector3(0f, 0f, 1.5f), EffectLibrary.victoryConfetti, 4f);
+
+        var fuse = new GameObject("Fuse", page.transform);
+        fuse.transform.position = new Vector3(-4f, 1.6f, -3f);
+        fuse.AddComponent<EffectLooper>().looping = EffectLibrary.AddFuseSparks(fuse);
+
+        var dust = new GameObject("RunDust", page.transform);
+        dust.AddComponent<CircleRun>().centre = new Vector3(2.5f, 0.1f, -3.5f);
+        dust.AddComponent<EffectLooper>().looping = EffectLibrary.AddRunDust(dust);
+
+        var streak = new GameObject("DashStreak", page.transform);
+        var run = streak.AddComponent<CircleRun>();
+        run.centre = new Vector3(0f, 0.8f, -9f);
+        run.speed = 16f;
+        streak.AddComponent<EffectLooper>().looping = EffectLibrary.AddDashStreak(streak);
+        return page;
+    }
+
+    static void Looper(GameObject page, Vector3 at, GameObject effect, float every)
+    {
+        var go = new GameObject(effect.name, page.transform);
+        go.transform.position = at;
+        var l = go.AddComponent<EffectLooper>();
+        l.oneShot = effect;
+        l.every = every;
+    }
+
+    /// <summary>A rounded podium for the line-ups to stand on.</summary>
+    static void Stage(GameObject page, Vector3 size, string colour = "#FFE0B2")
+    {
+        var go = new GameObject("Stage", page.transform);
+        go.transform.position = new Vector3(0f, -size.Y * 0.5f, 0f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = ProceduralMesh.RoundedBox(size, 0.3f, 3, "stage");
+        r.material = new Material(Color.FromHex(colour), "stage");
     }
 }

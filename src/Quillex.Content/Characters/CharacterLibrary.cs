@@ -1,0 +1,36 @@
+using System.Collections.Generic;
+using Quillex.Engine.Rendering;
+
+namespace Quillex.Content.Characters;
+
+/// <summary>
+/// Shared pieces of every fighter: the three materials, and each look's part meshes built once (a skin worn by
+/// several fighters, or put on again, costs nothing more).
+/// </summary>
+public static class CharacterLibrary
+{
+    static readonly Dictionary<CharacterLook, List<(string, Mesh, CharacterMeshes.Finish)>> built = new();
+
+    /// <summary>Skin and cloth: white, lit, tinted by vertex colours.</summary>
+    public static readonly Material body = new("fighter") { rimStrength = 0.35f };
+
+    /// <summary>Helmet bubbles.</summary>
+    public static readonly Material glass = new("fighter glass") { blend = BlendMode.Transparent, rimStrength = 0.8f };
+
+    /// <summary>Visors and lights: not lit, so they glow.</summary>
+    public static readonly Material glow = new("fighter glow") { shading = Shading.Unlit };
+
+    public static Material Material(CharacterMeshes.Finish finish) => finish switch
+    {
+        CharacterMeshes.Finish.Glass => glass,
+        CharacterMeshes.Finish.Glow => glow,
+        _ => body,
+    };
+
+    public static List<(string bone, Mesh mesh, CharacterMeshes.Finish finish)> Parts(CharacterLook look)
+    {
+        if (!built.TryGetValue(look, out var parts))
+            built[look] = parts = CharacterMeshes.Build(look);
+        return parts;
+    }
+}
