@@ -22,7 +22,8 @@ sealed class MatchWorld : IDisposable
     public readonly CoreWorld core;
     public readonly LevelInfo description;
 
-    public MatchWorld(LevelInfo level, ArenaFile? arena = null, int seed = 1, Action? addToGameScene = null)
+    public MatchWorld(LevelInfo level, ArenaFile? arena = null, int seed = 1, Action? addToGameScene = null,
+        Action<GameObject>? editArena = null)
     {
         description = level;
         core = new CoreWorld(step, seed);
@@ -30,7 +31,9 @@ sealed class MatchWorld : IDisposable
         {
             gm.level = level.level;
             gm.preLoadedLevels = new[] { level };
-            gm.gameArenas = new[] { ArenaBuilder.Build(ArenaLoader.FromFile("test", arena ?? Yard())) };
+            GameObject template = ArenaBuilder.Build(ArenaLoader.FromFile("test", arena ?? Yard()));
+            editArena?.Invoke(template);
+            gm.gameArenas = new[] { template };
             level.selectedArena = 0;
             level.arenaColorsIndex = 0;
         };
