@@ -152,8 +152,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         // Stretched over the viewport: backgrounds are gradients and patterns made for any shape of window.
         const float u0 = 0f, u1 = 1f, v0 = 0f, v1 = 1f;
         Begin2D(new Vector2(vp.Z, vp.W));
+        uint id = TextureId(picture, out bool flip);
         Rlgl.Begin(DrawMode.Triangles);
-        bool flip = BindTexture(picture);
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(255, 255, 255, 255);
         Corner(0, 0, u0, v1, flip);
         Corner(vp.Z, 0, u1, v1, flip);
@@ -381,25 +382,26 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         g = new GpuTexture { target = target, texture = target.Texture, isTarget = true, version = t.version, context = context };
         RL.SetTextureFilter(g.texture, t.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
         t.gpuHandle = g;
-        // A new target starts cleared, not with whatever the driver left in it.
+        // A new target starts cleared, not with whatever the driver left in it; whatever was being drawn into
+        // (a texture may first be needed in the middle of another target's pass) is bound again after.
+        uint previous = Rlgl.GetActiveFramebuffer();
         Rlgl.EnableFramebuffer(target.Id);
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
-        Rlgl.DisableFramebuffer();
+        if (previous != 0)
+            Rlgl.EnableFramebuffer(previous);
+        else
+            Rlgl.DisableFramebuffer();
         return g;
     }
 
-    /// <summary>Binds a texture for rlgl's batch; true when its rows are stored bottom first. Call it after
-    /// <c>Rlgl.Begin</c>: beginning a new kind of primitive resets the batch's texture.</summary>
-    bool BindTexture(EngineTexture? t)
+    /// <summary>The GPU id to sample <paramref name="t"/> with (uploading it first if needed); <paramref name="flip"/>
+    /// is true when its rows are stored bottom first. Resolve it before <c>Rlgl.Begin</c> and set it right after:
+    /// beginning a new kind of primitive resets the batch's texture, and an upload must not happen mid-primitive.</summary>
+    uint TextureId(EngineTexture? t, out bool flip)
     {
-        if (t == null)
-        {
-            Rlgl.SetTexture(white.Id);
-            return false;
-        }
-        Rlgl.SetTexture(TextureOf(t).Id);
-        return t is RenderTexture;
+        flip = t is RenderTexture;
+        return t == null ? white.Id : TextureOf(t).Id;
     }
 
     public void DrawList(DrawList3D list)
@@ -417,13 +419,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             if (batch.indexCount == 0)
                 continue;
             Rlgl.SetBlendMode(batch.blend == EngineBlend.Additive ? RlBlend.Additive : RlBlend.Alpha);
+            uint id = TextureId(batch.texture, out bool flip);
             int end = batch.firstIndex + batch.indexCount;
             for (int start = batch.firstIndex; start < end; start += chunkVertices)
             {
                 int stop = Math.Min(end, start + chunkVertices);
                 Rlgl.CheckRenderBatchLimit(stop - start);
                 Rlgl.Begin(DrawMode.Triangles);
-                bool flip = BindTexture(batch.texture);
+                Rlgl.SetTexture(id);
                 for (int i = start; i < stop; i++)
                 {
                     WorldVertex v = verts[idx[i]];
@@ -488,13 +491,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 else
                     Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
             }
+            uint id = TextureId(batch.texture, out bool flip);
             int end = batch.firstIndex + batch.indexCount;
             for (int start = batch.firstIndex; start < end; start += chunkVertices)
             {
                 int stop = Math.Min(end, start + chunkVertices);
                 Rlgl.CheckRenderBatchLimit(stop - start);
                 Rlgl.Begin(DrawMode.Triangles);
-                bool flip = BindTexture(batch.texture);
+                Rlgl.SetTexture(id);
                 for (int i = start; i < stop; i++)
                 {
                     UiVertex v = verts[idx[i]];
