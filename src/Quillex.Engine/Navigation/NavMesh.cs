@@ -103,6 +103,10 @@ public sealed class NavMesh : ISharedAsset
         float bodyLow = s.floorHeight + s.maxClimb + r;
         float bodyHigh = MathF.Max(bodyLow, s.floorHeight + s.agentHeight - r);
         int samples = 1 + (int)MathF.Ceiling((bodyHigh - bodyLow) / r);
+        var solids = new List<Bounds>();
+        foreach (Collider c in colliders)
+            if (!c.isTrigger && (s.layerMask & (1 << (c.gameObject.layer & 31))) != 0)
+                solids.Add(c.bounds);
         for (int z = 0; z < d; z++)
         {
             for (int x = 0; x < w; x++)
@@ -110,7 +114,12 @@ public sealed class NavMesh : ISharedAsset
                 Vector3 c = mesh.CellCenter(x, z);
                 bool ok = physics.RaycastStatic(new Vector3(c.X, rayTop, c.Z), -Vector3.UnitY, 2f * s.maxClimb + 0.01f, s.layerMask, out RaycastHit hit)
                     && hit.normal.Y > 0.7f;
-                for (int k = 0; ok && k < samples; k++)
+                // Only columns that some solid's box reaches need the exact test.
+                var column = Bounds.FromMinMax(new Vector3(c.X - r, bodyLow - r, c.Z - r), new Vector3(c.X + r, bodyHigh + r, c.Z + r));
+                bool near = false;
+                for (int i = 0; ok && !near && i < solids.Count; i++)
+                    near = solids[i].Intersects(column);
+                for (int k = 0; ok && near && k < samples; k++)
                 {
                     float y = samples == 1 ? bodyLow : bodyLow + (bodyHigh - bodyLow) * k / (samples - 1);
                     if (physics.TouchesStatic(new Vector3(c.X, y, c.Z), r, s.layerMask))
@@ -324,9 +333,20 @@ public sealed class NavMesh : ISharedAsset
         goalPoint.Y = from.Y;
         startPoint.Y = from.Y;
 
-        if (!pathfinder.Find(start, goal, cellPath))
-            return false; // same region, so this does not happen; kept for safety
-        Smooth(from, startPoint, goalPoint, path.cornerList);
+        if (LineOfSight(startPoint, goalPoint))
+        {
+            // In plain sight (most of an open arena): no search needed.
+            if (startPoint != from)
+                path.cornerList.Add(from);
+            path.cornerList.Add(startPoint);
+            path.cornerList.Add(goalPoint);
+        }
+        else
+        {
+            if (!pathfinder.Find(start, goal, cellPath))
+                return false; // same region, so this does not happen; kept for safety
+            Smooth(from, startPoint, goalPoint, path.cornerList);
+        }
         path.status = status;
         return true;
     }
@@ -350,17 +370,38 @@ public sealed class NavMesh : ISharedAsset
 
         if (startPoint != from)
             corners.Add(from);
-        Vector3 anchor = startPoint;
-        corners.Add(anchor);
-        int k = 1;
-        while (k < candidates.Count)
+        corners.Add(startPoint);
+        int last = candidates.Count - 1;
+        int at = 0;
+        while (at < last)
         {
-            int j = k;
-            while (j + 1 < candidates.Count && LineOfSight(anchor, candidates[j + 1]))
-                j++;
-            anchor = candidates[j];
-            corners.Add(anchor);
-            k = j + 1;
+            Vector3 anchor = candidates[at];
+            int next;
+            if (LineOfSight(anchor, candidates[last]))
+                next = last;
+            else
+            {
+                // Gallop ahead while the candidates stay in sight, then narrow down between the last one seen and
+                // the first one hidden: a few sight lines per corner instead of one per cell of the path.
+                int seen = at + 1, step = 1;
+                while (seen + step <= last && LineOfSight(anchor, candidates[seen + step]))
+                {
+                    seen += step;
+                    step *= 2;
+                }
+                int hidden = Math.Min(seen + step, last);
+                while (hidden - seen > 1)
+                {
+                    int mid = (seen + hidden) / 2;
+                    if (LineOfSight(anchor, candidates[mid]))
+                        seen = mid;
+                    else
+                        hidden = mid;
+                }
+                next = seen;
+            }
+            corners.Add(candidates[next]);
+            at = next;
         }
     }
 

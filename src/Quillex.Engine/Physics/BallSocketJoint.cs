@@ -82,6 +82,8 @@ public sealed class BallSocketJoint : Behaviour
 
     void Build(PhysicsWorld physics, PhysicsBody a, PhysicsBody b)
     {
+        physics.EnsurePlaced(a);
+        physics.EnsurePlaced(b);
         Jitter2.World w = physics.jitterWorld;
         Vector3 anchorWorld = transform.TransformPoint(anchor);
         Vector3 axisWorld = transform.TransformDirection(axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY);
@@ -103,10 +105,12 @@ public sealed class BallSocketJoint : Behaviour
 
     /// <summary>Puts the joint point back on both bodies after one's centre of mass moved (colliders changed):
     /// the library keeps anchors relative to the centre of mass.</summary>
-    internal void Reanchor(PhysicsBody body)
+    internal void Reanchor(PhysicsWorld physics, PhysicsBody body)
     {
         if (socket == null || (body != builtA && body != builtB))
             return;
+        physics.EnsurePlaced(builtA!);
+        physics.EnsurePlaced(builtB!);
         socket.Anchor1 = builtB!.originPosition + Vector3.Transform(offsetB, builtB.rotation);
         socket.Anchor2 = builtA!.originPosition + Vector3.Transform(offsetA, builtA.rotation);
     }

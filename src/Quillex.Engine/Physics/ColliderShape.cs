@@ -86,6 +86,8 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
+        if (geometry.kind == ShapeKind.Box)
+            return BoxRayCast(origin, direction, out normal, out lambda);
         if (geometry.kind != ShapeKind.Sphere)
             return base.LocalRayCast(origin, direction, out normal, out lambda);
 
@@ -111,6 +113,49 @@ internal sealed class ColliderShape : RigidBodyShape
         }
         lambda = (-b - MathF.Sqrt(disc)) / a;
         normal = Vector3.Normalize(o + d * lambda);
+        return true;
+    }
+
+    /// <summary>Exact slab test; arenas are mostly boxes, and the library's general ray test is far slower.</summary>
+    bool BoxRayCast(Vector3 origin, Vector3 direction, out JVector normal, out float lambda)
+    {
+        Quaternion inverse = Quaternion.Conjugate(geometry.rotation);
+        Vector3 o = Vector3.Transform(origin - geometry.center, inverse);
+        Vector3 d = Vector3.Transform(direction, inverse);
+        Vector3 h = geometry.halfExtents;
+        normal = JVector.Zero;
+        lambda = 0f;
+        if (MathF.Abs(o.X) <= h.X && MathF.Abs(o.Y) <= h.Y && MathF.Abs(o.Z) <= h.Z)
+            return true;
+        float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
+        int axis = -1;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = o[i], di = d[i], hi = h[i];
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (MathF.Abs(oi) > hi)
+                    return false;
+                continue;
+            }
+            float t1 = (-hi - oi) / di, t2 = (hi - oi) / di;
+            if (t1 > t2)
+                (t1, t2) = (t2, t1);
+            if (t1 > enter)
+            {
+                enter = t1;
+                axis = i;
+            }
+            exit = MathF.Min(exit, t2);
+            if (enter > exit || exit < 0f)
+                return false;
+        }
+        if (axis < 0 || enter < 0f)
+            return false;
+        Vector3 n = Vector3.Zero;
+        n[axis] = d[axis] > 0f ? -1f : 1f;
+        normal = Vector3.Transform(n, geometry.rotation);
+        lambda = enter;
         return true;
     }
 }

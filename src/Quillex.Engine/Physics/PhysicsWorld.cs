@@ -224,6 +224,7 @@ public sealed class PhysicsWorld : EngineModule
         }
         else
         {
+            EnsurePlaced(body);
             var shape = new ColliderShape(c, FrameGeometry(c, body)) { syncedVersion = t.version };
             Attach(c, body, shape);
             if (t != body.transform)
@@ -404,7 +405,7 @@ public sealed class PhysicsWorld : EngineModule
         {
             body.PlaceAt(origin, rotation);
             for (int i = 0; i < joints.Count; i++)
-                joints[i].Reanchor(body);
+                joints[i].Reanchor(this, body);
         }
         if (volume > 0f)
             body.jitter.SetMassInertia(inertia, rb.mass, false);
@@ -425,6 +426,7 @@ public sealed class PhysicsWorld : EngineModule
 
     internal void ApplyMotionType(PhysicsBody body)
     {
+        EnsurePlaced(body);
         RigidBody jitter = body.jitter;
         if (body.rigidbody!.isKinematic)
         {
@@ -463,10 +465,22 @@ public sealed class PhysicsWorld : EngineModule
         for (int i = 0; i < bodies.Count; i++)
         {
             PhysicsBody b = bodies[i];
-            if (b.transform.version != b.syncedVersion)
+            if (b.transform.version != b.syncedVersion && !Parked(b))
                 SyncFromTransform(b);
         }
         SyncOffsetShapes();
+    }
+
+    /// <summary>A kinematic body without colliders touches nothing: it is left where it is and only its motion
+    /// is measured, until it gets a collider, turns dynamic or is joined (an inert ragdoll's bones).</summary>
+    static bool Parked(PhysicsBody b) =>
+        b.shapes.Count == 0 && !b.isStatic && !b.isDynamic && !b.hasMovePosition && !b.hasMoveRotation;
+
+    /// <summary>Brings a parked body to its transform before it starts to matter.</summary>
+    internal void EnsurePlaced(PhysicsBody b)
+    {
+        if (b.transform.version != b.syncedVersion)
+            SyncFromTransform(b);
     }
 
     void SyncFromTransform(PhysicsBody b)
@@ -566,6 +580,18 @@ public sealed class PhysicsWorld : EngineModule
                 continue;
             }
 
+            if (Parked(b))
+            {
+                Transform t = b.transform;
+                Vector3 at = t.position;
+                Quaternion turned = t.rotation;
+                b.kinematicVelocity = (at - b.lastOrigin) / dt;
+                b.kinematicAngularVelocity = AngularVelocity(b.lastRotation, turned, dt);
+                b.lastOrigin = at;
+                b.lastRotation = turned;
+                continue;
+            }
+
             // Kinematic: sweep to a move target, or follow the transform.
             if (moved)
                 SyncFromTransform(b);
@@ -633,7 +659,7 @@ public sealed class PhysicsWorld : EngineModule
                 if (b.jitter.IsActive)
                     b.transform.SetPositionAndRotation(b.originPosition, b.rotation);
             }
-            else
+            else if (!Parked(b))
             {
                 if (b.movedKinematically)
                 {
@@ -649,7 +675,8 @@ public sealed class PhysicsWorld : EngineModule
             }
         }
         for (int i = 0; i < moving.Count; i++)
-            moving[i].syncedVersion = moving[i].transform.version;
+            if (!Parked(moving[i]))
+                moving[i].syncedVersion = moving[i].transform.version;
     }
 
     // ---- contacts -----------------------------------------------------------------------------------------
@@ -938,7 +965,8 @@ public sealed class PhysicsWorld : EngineModule
         if (!(maxDistance > 0f) || !(length > 1e-12f) || !float.IsFinite(length) || !IsFinite(origin))
             return false;
         Vector3 dir = direction / length;
-        SyncTransforms();
+        if (!rayStaticOnly)
+            SyncTransforms();
         rayMask = layerMask;
         rayTriggers = HitsTriggers(triggers);
         bool found = float.IsPositiveInfinity(maxDistance)
@@ -957,7 +985,7 @@ public sealed class PhysicsWorld : EngineModule
         proxy is ColliderShape s && (rayMask & (1 << (s.collider.gameObject.layer & 31))) != 0
         && (rayTriggers || !s.collider.isTrigger) && (!rayStaticOnly || s.RigidBody.MotionType == MotionType.Static);
 
-    /// <summary>A ray against solid static colliders only (navigation baking).</summary>
+    /// <summary>A ray against solid static colliders only (navigation baking, which syncs transforms once first).</summary>
     internal bool RaycastStatic(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {
         rayStaticOnly = true;

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Engine.Backends.Headless;
@@ -55,6 +56,27 @@ public sealed class QueryTests
         GameObject.Find("near")!.transform.position = new Vector3(3f, 10f, 0f);
         Assert.True(PhysicsQuery.Raycast(Vector3.Zero, Vector3.UnitX, out hit));
         Assert.Equal("middle", hit.collider.gameObject.name);
+    }
+
+    [Fact]
+    public void RaycastMeetsTurnedSolidsOnTheirTurnedFaces()
+    {
+        using var run = new HeadlessRunner(frameDelta: 0.02f);
+        // A slab 2 wide and 0.5 thick turned a quarter about Y shows the ray its thin side.
+        GameObject slab = PhysicsFixture.Box("slab", new Vector3(3f, 0f, 0f), new Vector3(2f, 1f, 0.5f));
+        slab.transform.eulerAngles = new Vector3(0f, 90f, 0f);
+        var tilted = PhysicsFixture.Box("tilted", new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 2f));
+        tilted.transform.eulerAngles = new Vector3(30f, 0f, 0f);
+
+        Assert.True(PhysicsQuery.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit hit));
+        Assert.Equal(2.75f, hit.distance, 3);
+        Assert.True(Vector3.Distance(hit.normal, -Vector3.UnitX) < 1e-4f);
+
+        Assert.True(PhysicsQuery.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Same(tilted, hit.collider.gameObject);
+        var expected = Vector3.Transform(-Vector3.UnitZ, tilted.transform.rotation);
+        Assert.True(Vector3.Distance(hit.normal, expected) < 1e-4f, $"normal {hit.normal}, face {expected}");
+        Assert.Equal(5f - 1f / MathF.Cos(MathF.PI / 6f), hit.distance, 3);
     }
 
     [Fact]
