@@ -107,7 +107,15 @@ public sealed class RenderModule : EngineModule
             DrawList2D? overlay = cams[i].overlay;
             if (overlay == null || overlay.batches.Count == 0 || !cams[i].isActiveAndEnabled)
                 continue;
-            device.BeginCamera(new CameraSetup { target = cams[i].targetTexture, viewport = cams[i].pixelRect, clearFlags = CameraClearFlags.Nothing });
+            device.BeginCamera(new CameraSetup
+            {
+                target = cams[i].targetTexture,
+                viewport = cams[i].pixelRect,
+                clearFlags = CameraClearFlags.Nothing,
+                view = Matrix4x4.Identity,
+                projection = Matrix4x4.Identity,
+                lightDirection = -Vector3.UnitY,
+            });
             device.DrawOverlay(overlay);
             device.EndCamera();
             Count(overlay);
