@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillex.Content.Effects;
 using Quillex.Engine.Physics;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
@@ -15,14 +16,8 @@ namespace Quillex.Content.Match;
 /// </summary>
 public static class BallTemplate
 {
-    public const float visualRadius = 0.45f;
-
     // The template starts in the small (fast) form: the tunnelling guard measures that size once at start.
     const float flyingRadius = 0.3f;
-    const float mass = 1f;
-    const float drag = 0.55f;
-    const float bounciness = 0.75f;
-    const float friction = 0.25f;
     const float shadowHeight = 0.02f;
 
     static readonly Color ballColour = new(1f, 0.36f, 0.3f);
@@ -34,22 +29,14 @@ public static class BallTemplate
         root.tag = Tags.Ball;
         root.layer = LayerMask.Ball;
 
+        BallTuning tuning = BallTuning.shipped;
+        float visualRadius = tuning.visualRadius;
         var rb = root.AddComponent<Rigidbody>();
-        rb.mass = mass;
-        rb.drag = drag;
         rb.useGravity = true;
-        rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
-
         var sphere = root.AddComponent<SphereCollider>();
         sphere.center = Vector3.Zero;
         sphere.radius = flyingRadius;
-        sphere.sharedMaterial = new PhysicsMaterial("Ball")
-        {
-            bounciness = bounciness,
-            friction = friction,
-            bounceCombine = PhysicsMaterialCombine.Maximum,
-            frictionCombine = PhysicsMaterialCombine.Minimum,
-        };
+        tuning.ApplyTo(rb, sphere);
 
         var trail = root.AddComponent<TrailRenderer>();
         trail.time = 0.25f;
@@ -64,8 +51,9 @@ public static class BallTemplate
         bandRenderer.mesh = ProceduralMesh.Cylinder(visualRadius * 1.01f, visualRadius * 0.35f, 20, "ball band");
         bandRenderer.material = new Material(ballStripe, "BallBand");
 
-        GameObject bullet = Bullet(root.transform);
-        ParticleSystem sparks = FlightSparks(root.transform);
+        GameObject bullet = Bullet(root.transform, visualRadius);
+        var sparksObject = new GameObject("Sparks", root.transform);
+        ParticleSystem sparks = EffectLibrary.AddBallSparks(sparksObject);
 
         GameObject shadow = Shadow(root.transform, shadowHeight, visualRadius * 1.1f);
 
@@ -74,7 +62,7 @@ public static class BallTemplate
         ball.normalTrail = new Gradient(new Color(1f, 1f, 1f, 0.55f), new Color(1f, 1f, 1f, 0f));
         ball.ballBullet = bullet;
         ball.particles = sparks;
-        ball.hitVFX = HitEffect();
+        ball.hitVFX = EffectLibrary.hitVfx;
         ball.tracker = TrackerTemplate();
         ball.enemyCheckLayers = LayerMask.DefaultRaycastLayers;
 
@@ -88,7 +76,7 @@ public static class BallTemplate
     }
 
     /// <summary>The look of a fast ball: a hot, stretched glow that hides the plain ball inside it.</summary>
-    static GameObject Bullet(Transform parent)
+    static GameObject Bullet(Transform parent, float visualRadius)
     {
         var bullet = new GameObject("Bullet", parent);
         var glow = bullet.AddComponent<MeshRenderer>();
@@ -96,25 +84,6 @@ public static class BallTemplate
         glow.material = new Material(new Color(1f, 0.72f, 0.25f, 0.55f), "BallGlow") { shading = Shading.Unlit, blend = BlendMode.Additive };
         bullet.SetActive(false);
         return bullet;
-    }
-
-    static ParticleSystem FlightSparks(Transform parent)
-    {
-        var go = new GameObject("Sparks", parent);
-        var p = go.AddComponent<ParticleSystem>();
-        p.playOnAwake = false;
-        p.loop = true;
-        p.rateOverTime = 60f;
-        p.startLifetime = new ValueRange(0.15f, 0.3f);
-        p.startSpeed = new ValueRange(0.5f, 2f);
-        p.startSize = new ValueRange(0.15f, 0.3f);
-        p.startColor = new Color(1f, 0.8f, 0.35f);
-        p.simulationSpace = SimulationSpace.World;
-        p.shape = ParticleShape.Sphere;
-        p.shapeRadius = 0.25f;
-        p.sizeOverLifetime = new Curve(1f, 0f);
-        p.material = new Material(Color.white, "Spark") { shading = Shading.Unlit, blend = BlendMode.Additive };
-        return p;
     }
 
     /// <summary>A blob shadow that lies on the floor under its owner, whatever the owner does.</summary>
@@ -128,31 +97,6 @@ public static class BallTemplate
         follow.target = owner;
         follow.yPos = height;
         return go;
-    }
-
-    /// <summary>A short burst of sparks and a flash at a deadly hit; it removes itself once played.</summary>
-    static GameObject HitEffect()
-    {
-        GameObject root = GameObject.CreateTemplate("HitVFX");
-        var p = root.AddComponent<ParticleSystem>();
-        p.loop = false;
-        p.playOnAwake = true;
-        p.duration = 0.5f;
-        p.rateOverTime = 0f;
-        p.bursts = new[] { new ParticleBurst(0f, 26) };
-        p.startLifetime = new ValueRange(0.25f, 0.5f);
-        p.startSpeed = new ValueRange(6f, 14f);
-        p.startSize = new ValueRange(0.25f, 0.55f);
-        p.startColor = new Color(1f, 0.9f, 0.45f);
-        p.drag = 4f;
-        p.shape = ParticleShape.Sphere;
-        p.shapeRadius = 0.2f;
-        p.simulationSpace = SimulationSpace.World;
-        p.sizeOverLifetime = new Curve(1f, 0f);
-        p.colorOverLifetime = new Gradient(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.35f, 0.2f, 0f));
-        p.material = new Material(Color.white, "HitSpark") { shading = Shading.Unlit, blend = BlendMode.Additive };
-        root.AddComponent<RemoveAfter>().seconds = 1f;
-        return root;
     }
 
     /// <summary>The screen-edge indicator: an arrow that turns towards its ball, around the ball's face.</summary>

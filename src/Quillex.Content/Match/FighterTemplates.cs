@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quillex.Content.Arenas;
+using Quillex.Content.Characters;
+using Quillex.Content.Effects;
 using Quillex.Engine.Animation;
 using Quillex.Engine.Navigation;
 using Quillex.Engine.Physics;
@@ -7,6 +9,7 @@ using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Text;
 using Quillex.Engine.UI;
+using Quillex.Game.Core;
 using Quillex.Game.Match;
 using Quillex.Game.Presentation;
 
@@ -25,9 +28,18 @@ public static class FighterTemplates
     const float floorShadowHeight = 0.02f;
     const float enemyRagdollMass = 40f;
 
-    static readonly Color playerBody = new(0.25f, 0.55f, 1f);
-    static readonly Color enemyBody = new(0.95f, 0.3f, 0.3f);
-    static readonly Color skin = new(1f, 0.82f, 0.66f);
+    /// <summary>The enemies' team colours: red tops, so they never read as the player.</summary>
+    static CharacterLook EnemyLook()
+    {
+        var look = new CharacterLook("Enemy") { hair = HairStyle.Mohawk, hat = HatStyle.Headband };
+        look.palette.top = Color.FromHex("#E5484D");
+        look.palette.bottom = Color.FromHex("#3A2B3F");
+        look.palette.hat = Color.FromHex("#FFD34E");
+        look.palette.hair = Color.FromHex("#2B1D16");
+        return look;
+    }
+
+    static CharacterLook? enemyLook;
 
     /// <summary>The player's fighter, in the scene (the game scene has exactly one).</summary>
     public static PlayerController Player(Transform? parent)
@@ -44,7 +56,8 @@ public static class FighterTemplates
         capsule.radius = bodyRadius;
         capsule.height = bodyHeight;
 
-        StandInRig.Parts rig = StandInRig.Build(root.transform, playerBody, skin);
+        // Dressed in the equipped skin when it starts; the plain look until then.
+        CharacterRig.Parts rig = CharacterRig.Build(root.transform, new CharacterLook(GameManager.defaultSkinName));
         rig.model.AddComponent<PlayerAnimationHandler>();
 
         var player = root.AddComponent<PlayerController>();
@@ -83,11 +96,8 @@ public static class FighterTemplates
         agent.angularSpeed = 720f;
         agent.stoppingDistance = 0f;
 
-        StandInRig.Parts rig = StandInRig.Build(root.transform, enemyBody, skin);
+        CharacterRig.Parts rig = CharacterRig.Build(root.transform, enemyLook ??= EnemyLook(), enemyRagdollMass);
         rig.model.AddComponent<EnemyAnimationHandler>();
-        var ragdoll = rig.model.AddComponent<Ragdoll>();
-        ragdoll.animator = rig.animator;
-        ragdoll.Build(enemyRagdollMass);
 
         var enemy = root.AddComponent<EnemyController>();
         enemy.handAnchor = rig.handAnchor;
@@ -150,41 +160,15 @@ public static class FighterTemplates
     {
         var go = new GameObject("RunDust", owner);
         go.transform.localPosition = new Vector3(0f, 0.1f, -0.3f);
-        var p = go.AddComponent<ParticleSystem>();
-        p.playOnAwake = false;
-        p.loop = true;
-        p.rateOverTime = 14f;
-        p.startLifetime = new ValueRange(0.35f, 0.6f);
-        p.startSpeed = new ValueRange(0.4f, 1.2f);
-        p.startSize = new ValueRange(0.35f, 0.6f);
-        p.startColor = new Color(1f, 1f, 1f, 0.6f);
-        p.shape = ParticleShape.Sphere;
-        p.shapeRadius = 0.25f;
-        p.simulationSpace = SimulationSpace.World;
-        p.sizeOverLifetime = new Curve(0.6f, 1.2f);
-        p.colorOverLifetime = new Gradient(new Color(1f, 1f, 1f, 0.6f), new Color(1f, 1f, 1f, 0f));
-        p.material = new Material(Color.white, "Dust") { shading = Shading.Unlit, blend = BlendMode.Transparent };
-        return p;
+        go.transform.localRotation = Transform.FromEuler(-60f, 180f, 0f);
+        return EffectLibrary.AddRunDust(go);
     }
 
     static ParticleSystem DashStreak(Transform owner)
     {
         var go = new GameObject("DashStreak", owner);
         go.transform.localPosition = new Vector3(0f, 1.1f, 0f);
-        var p = go.AddComponent<ParticleSystem>();
-        p.playOnAwake = false;
-        p.loop = true;
-        p.rateOverTime = 90f;
-        p.startLifetime = new ValueRange(0.15f, 0.3f);
-        p.startSpeed = new ValueRange(0f, 0.5f);
-        p.startSize = new ValueRange(0.5f, 0.9f);
-        p.startColor = new Color(0.55f, 0.85f, 1f, 0.8f);
-        p.shape = ParticleShape.Sphere;
-        p.shapeRadius = 0.55f;
-        p.simulationSpace = SimulationSpace.World;
-        p.sizeOverLifetime = new Curve(1f, 0f);
-        p.material = new Material(Color.white, "DashStreak") { shading = Shading.Unlit, blend = BlendMode.Additive };
-        return p;
+        return EffectLibrary.AddDashStreak(go);
     }
 
     /// <summary>Name and flag over the enemy's head, always facing the camera; hidden when the enemy falls.</summary>

@@ -47,7 +47,7 @@ public static class MatchScene
         LoadLevel level = levelObject.AddComponent<LoadLevel>();
         level.enemy = FighterTemplates.Enemy();
         level.ball = BallTemplate.Create();
-        level.arenaTexture = FloorMaterial.shared;
+        level.arenaTexture = ArenaMaterials.floor;
         level.background = Backdrop(parent, camera);
 
         MatchHud.Parts hud = MatchHud.Build(parent);
