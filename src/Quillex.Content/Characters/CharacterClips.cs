@@ -120,7 +120,8 @@ public static class CharacterClips
         const float r = releaseTime * 0.45f;
         c.Rot(B.spine, (0f, -8, 34, 0), (r, 12, 0, 0), (0.25f, 22, -32, 0), (0.45f, 4, -8, 0));
         c.Rot(B.head, (0f, 0, -30, 0), (r, -6, -5, 0), (0.45f, -2, 0, 0));
-        c.Rot(B.upperArmR, (0f, 150, 0, 20), (r, -10, 0, 10), (0.25f, -75, 0, -10), (0.45f, -20, 0, 8));
+        // Over the top: each key stays within half a turn of the last, so the arm goes forward over the head.
+        c.Rot(B.upperArmR, (0f, 150, 0, 20), (r * 0.5f, 205, 0, 18), (r, 268, 0, 10), (0.25f, 300, 0, -6), (0.45f, 340, 0, 8));
         c.Rot(B.lowerArmR, (0f, -80, 0, 0), (r, -30, 0, 0), (0.25f, -5, 0, 0), (0.45f, -14, 0, 0));
         c.Rot(B.upperArmL, (0f, -80, 0, -15), (r, -20, 0, -30), (0.25f, 30, 0, -20), (0.45f, 0, 0, -8));
         c.Rot(B.lowerArmL, (0f, -15, 0, 0), (r, -40, 0, 0), (0.45f, -14, 0, 0));
