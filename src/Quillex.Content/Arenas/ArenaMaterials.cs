@@ -9,9 +9,8 @@ namespace Quillex.Content.Arenas;
 /// </summary>
 public static class ArenaMaterials
 {
-    /// <summary>The arena floor: its main texture is the level's floor picture, which the match's set-up puts on
-    /// the match's one floor material; every arena floor wears that material.</summary>
-    public static Material floor => Quillex.Content.Match.FloorMaterial.shared;
+    /// <summary>The arena floor: its main texture is the level's floor picture (the match sets it per level).</summary>
+    public static readonly Material floor = new("arena floor") { rimStrength = 0f };
 
     /// <summary>Walls, obstacles and bases: white, tinted by vertex colours.</summary>
     public static readonly Material solid = new("arena solid") { rimStrength = 0.2f };
