@@ -30,6 +30,10 @@ sealed class CoreWorld : IDisposable
 
     public Action? addToGameScene;
 
+    /// <summary>Build "GameScene" as a bare root plus <see cref="addToGameScene"/>, so stand-ins are the only
+    /// player and play button there.</summary>
+    public bool bareGameScene;
+
     public CoreWorld(float frameDelta = 1f / 60f, int seed = 12345)
     {
         this.frameDelta = frameDelta;
@@ -46,7 +50,10 @@ sealed class CoreWorld : IDisposable
         });
         SceneManager.Register(GameManager.gameScene, () =>
         {
-            GameSceneBuilder.Build();
+            if (bareGameScene)
+                _ = new GameObject("GameScene");
+            else
+                GameSceneBuilder.Build();
             addToGameScene?.Invoke();
         });
         SceneManager.Register(GameManager.tutorialScene, TutorialScene.Build);

@@ -136,7 +136,7 @@ public sealed class GameManagerTests
     [Fact]
     public void ContinuePressesPlayOnceTheGameSceneHasLoaded()
     {
-        using var world = new CoreWorld();
+        using var world = new CoreWorld { bareGameScene = true };
         world.addToGameScene = () => new GameObject("PlayButton").AddComponent<PlayButtonStandIn>();
         world.BootInto();
         PlayButtonStandIn.clicks = 0;
@@ -162,7 +162,7 @@ public sealed class GameManagerTests
     [Fact]
     public void EquippingASkinDressesThePlayerAndSaves()
     {
-        using var world = new CoreWorld();
+        using var world = new CoreWorld { bareGameScene = true };
         world.addToGameScene = () => new GameObject("Player").AddComponent<PlayerStandIn>();
         world.BootInto();
         Assert.Equal(GameManager.defaultSkinName, world.gm.currentSkin.name);
