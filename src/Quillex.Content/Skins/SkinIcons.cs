@@ -26,6 +26,14 @@ public static class SkinIcons
         return new Sprite(t, $"Skin {look.name}");
     }
 
+    /// <summary>Forgets the icons waiting for a portrait (tools that make icons without a window).</summary>
+    public static int waitingCount()
+    {
+        int n = pending.Count;
+        pending.Clear();
+        return n;
+    }
+
     /// <summary>Icons still waiting for their portrait; the studio takes them.</summary>
     internal static List<(CharacterLook look, Texture texture)> waiting => pending;
 
