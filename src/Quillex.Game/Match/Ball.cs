@@ -78,6 +78,8 @@ public sealed class Ball : Behaviour
     public EnemyController? enemyAutoAim;
     public LayerMask enemyCheckLayers = LayerMask.DefaultRaycastLayers;
 
+    bool struck;
+
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
@@ -183,7 +185,21 @@ public sealed class Ball : Behaviour
         UpdateSpeedState();
     }
 
-    protected override void Update() => UpdateSpeedState();
+    protected override void Update()
+    {
+        ApplyStrike();
+        UpdateSpeedState();
+    }
+
+    // A contact report shows the velocity from before the impact was resolved, which for a ball at rest is
+    // nothing: the tripling waits for the speed the strike gave it, at the next step or frame, whichever is first.
+    void ApplyStrike()
+    {
+        if (!struck)
+            return;
+        struck = false;
+        SetVelocity(Velocity * ballStrikeMultiplier);
+    }
 
     /// <summary>The per-frame rules: no rising, the stop event, the speed cap, and the Loose/Flying switch.</summary>
     void UpdateSpeedState()
@@ -250,6 +266,7 @@ public sealed class Ball : Behaviour
 
     protected override void FixedUpdate()
     {
+        ApplyStrike();
         if (canBounce)
             return;
         canBounceCounter++;
@@ -309,7 +326,7 @@ public sealed class Ball : Behaviour
                 if ((other.CompareTag(Tags.Player) && !canGrabBall) || other.CompareTag(Tags.ExplosionBox))
                     SpawnHitEffect();
                 else if (other.CompareTag(Tags.Ball) && canGrabBall)
-                    SetVelocity(Velocity * ballStrikeMultiplier);
+                    struck = true;
             }
         }
 
