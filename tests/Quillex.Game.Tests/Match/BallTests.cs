@@ -110,10 +110,10 @@ public sealed class BallTests
         still.rb!.position = new Vector3(0f, 0.3f, 0f);
         still.rb.velocity = Vector3.Zero;
         striker.rb!.position = new Vector3(0f, 0.3f, -6f);
-        striker.ThrowBall(0f, 1.6f, false, null);
+        striker.ThrowBall(0f, 0.8f, false, null);
         striker.rb.position = new Vector3(0f, 0.3f, -6f);
         Assert.True(still.canGrabBall);
-        // The push the strike gives is tripled, which takes the struck ball past 10: it flies off deadly.
+        // At 20 the push alone would leave it slow; tripled, it passes 10 and flies off deadly.
         w.run.Until(() => !still.canGrabBall, 30);
         Assert.True(still.rb.velocity.Z > 10f, $"struck ball moves at {still.rb.velocity}");
     }
