@@ -49,8 +49,10 @@ public static class ShowroomScene
             }, Vector3.Zero, ArenaCamera.overviewSize, ArenaCamera.pitch, c.background!.texture));
         }
 
-        Skin[] skins = SkinLibrary.CreateSkins();
+        Skin[] skins = SkinLibrary.CreateSkins(SkinIcons.Portrait);
+        SkinIcons.StartStudio();
         director.pages.Add(new ShowroomPage("Skins", () => SkinLineUp(skins), new Vector3(0, 0.6f, 0.6f), 11.5f, 30f, colours[2].background!.texture));
+        director.pages.Add(new ShowroomPage("Skin icons", () => IconWall(skins), new Vector3(0, 0f, 0), 11.5f, 90f, colours[4].background!.texture));
         director.pages.Add(new ShowroomPage("Clips", () => ClipRow((CharacterLook)skins[0].look!), new Vector3(0, 0.8f, 0.3f), 11.5f, 32f, colours[0].background!.texture));
         director.pages.Add(new ShowroomPage("Effects", Effects, new Vector3(0, 1f, 0), 12f, 40f, colours[3].background!.texture));
     }
@@ -71,6 +73,22 @@ public static class ShowroomScene
             rig.animator.Play(CharacterClips.menuIdle, -1, i * 0.13f % 1f);
             stand.AddComponent<Turntable>().degreesPerSecond = 35f;
             stand.transform.localRotation = Transform.FromEuler(0f, i * 24f, 0f);
+        }
+        return page;
+    }
+
+    /// <summary>The skins' store icons, portraits rendered from the fighters, laid flat for a camera looking down.</summary>
+    static GameObject IconWall(Skin[] skins)
+    {
+        var page = new GameObject("Icons");
+        for (int i = 0; i < skins.Length; i++)
+        {
+            var go = new GameObject(skins[i].name, page.transform);
+            go.transform.position = new Vector3((i % 3 - 1) * 4.2f, 0f, (2 - i / 3) * 4.2f - 0.2f);
+            go.transform.rotation = Transform.FromEuler(90f, 0f, 0f);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.sprite = skins[i].sprite;
+            skins[i].sprite!.pixelsPerUnit = SkinIcons.size / 3.8f;
         }
         return page;
     }

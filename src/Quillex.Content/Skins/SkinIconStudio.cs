@@ -27,8 +27,8 @@ public sealed class SkinIconStudio : Behaviour
         rig.animator.enabled = false;
 
         var eye = new GameObject("Lens", transform);
-        eye.transform.position = place + new Vector3(0f, 2.5f, -7.5f);
-        eye.transform.LookAt(place + new Vector3(0f, 1.65f, 0f));
+        eye.transform.position = place + new Vector3(0f, 2.6f, -6.2f);
+        eye.transform.LookAt(place + new Vector3(0f, 1.8f, 0f));
         var cam = eye.AddComponent<Camera>();
         cam.fieldOfView = 22f;
         cam.nearClipPlane = 1f;
@@ -46,11 +46,12 @@ public sealed class SkinIconStudio : Behaviour
         {
             (CharacterLook look, Texture icon) = SkinIcons.waiting[0];
             rig.figure.Dress(look);
+            // The portrait is shot against the badge's own colour, then cut round like the badge.
+            cam.backgroundColor = SkinIcons.BackdropOf(look);
             yield return new WaitForEndOfFrame();
             if (!ScreenCapture.ReadRenderTexture(target, picture))
                 break;
-            System.Array.Copy(picture.pixels, icon.pixels, icon.pixels.Length);
-            icon.Apply();
+            SkinIcons.Frame(picture, icon);
             SkinIcons.waiting.RemoveAt(0);
         }
         Destroy(gameObject);

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Content.Characters;
@@ -45,6 +46,29 @@ public static class SkinIcons
         var go = new GameObject("SkinIconStudio");
         SceneObject.DontDestroyOnLoad(go);
         go.AddComponent<SkinIconStudio>();
+    }
+
+    /// <summary>The colour behind a skin's portrait: its shirt colour, lightened so the fighter stands out.</summary>
+    public static Color BackdropOf(CharacterLook look) => Color.Lerp(look.palette.top, Color.white, 0.55f);
+
+    /// <summary>Cuts a square portrait into the round badge shape (soft edge, white rim) and writes it to the icon.</summary>
+    public static void Frame(Texture portrait, Texture icon)
+    {
+        float r = size * 0.46f, c = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
+                Color32 p = portrait.GetPixel(x, y);
+                float inside = Math.Clamp(r - d + 0.5f, 0f, 1f);
+                float rim = Math.Clamp(r + 4f - d + 0.5f, 0f, 1f) - inside;
+                byte a = (byte)(255f * Math.Clamp(inside + rim, 0f, 1f));
+                Color32 colour = rim > inside
+                    ? new Color32(255, 255, 255, a)
+                    : new Color32(p.r, p.g, p.b, a);
+                icon.SetPixel(x, y, colour);
+            }
+        icon.Apply();
     }
 
     /// <summary>A round badge in the skin's shirt colour with a face in its skin colour: readable until the portrait.</summary>
