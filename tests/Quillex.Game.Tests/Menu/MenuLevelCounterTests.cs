@@ -27,10 +27,11 @@ public sealed class MenuLevelCounterTests
     }
 
     [Theory]
-    // wins per group, wins in this group, group index, expected dots (G won, W about to play, g ahead), next group
+    // wins per group, wins in this group, group index (−1: the last), expected dots (G won, W about to play,
+    // g ahead), next group
     [InlineData(5, 2, 0, "GGWgg", 1)]
     [InlineData(5, 0, 1, "Wgggg", 2)]
-    [InlineData(3, 2, 3, "GGW", 0)] // the last group is followed by the first
+    [InlineData(3, 2, -1, "GGW", 0)] // the last group is followed by the first
     public void TheStripShowsWonCurrentAndAheadWithBothGroupIcons(int perGroup, int progress, int index, string dots, int next)
     {
         using var world = new CoreWorld();
@@ -38,13 +39,15 @@ public sealed class MenuLevelCounterTests
         world.configure = gm => gm.levelGroupChange = perGroup;
         world.addToGameScene = () => counter = AddCounter();
         world.Boot();
+        LevelGroup[] groups = world.gm.levelGroups;
+        Assert.True(groups.Length >= 3);
+        if (index < 0)
+            index = groups.Length - 1;
         GameManager.arenaProgressNumber = progress;
         GameManager.arenaIndex = index;
         world.run.Until(() => world.activeScene == GameManager.gameScene);
         world.run.Frame();
 
-        LevelGroup[] groups = world.gm.levelGroups;
-        Assert.Equal(4, groups.Length);
         Assert.Same(groups[index].icon, counter!.currentLevelGroupImg!.sprite);
         Assert.Same(groups[next].icon, counter.nextLevelGroupImg!.sprite);
 
