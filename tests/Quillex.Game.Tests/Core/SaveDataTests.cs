@@ -152,9 +152,9 @@ public sealed class SaveDataTests
     }
 
     [Theory]
-    [InlineData("selectedArena", "5")]
+    [InlineData("selectedArena", "500")]
     [InlineData("selectedArena", "-1")]
-    [InlineData("arenaColorsIndex", "6")]
+    [InlineData("arenaColorsIndex", "600")]
     [InlineData("enemies", "[{\"speed\": 6, \"strength\": 2.5, \"aimAccuracy\": 1, \"spawnPoint\": 5, \"enemySize\": 1}]")]
     [InlineData("enemies", "[]")]
     [InlineData("enemies", "null")]
@@ -194,11 +194,14 @@ public sealed class SaveDataTests
         Assert.Equal((8, 2, 2, 3), (world.gm.currentLevel.level, world.gm.currentLevel.tries, world.gm.currentLevel.selectedArena, world.gm.currentLevel.arenaColorsIndex));
     }
 
+    // Stands for "the last level group", whatever the catalogue's size.
+    const int LastGroup = -100;
+
     [Theory]
     [InlineData("ChestProgress", 99, 10)]
     [InlineData("ChestProgress", -2, 0)]
     [InlineData("ArenaProgress", 12, 4)]
-    [InlineData("ArenaIndex", 9, 3)]
+    [InlineData("ArenaIndex", 999, LastGroup)]
     [InlineData("ArenaIndex", -1, 0)]
     [InlineData("Level", -4, 0)]
     public void CountersOutOfRangeAreClamped(string key, int saved, int expected)
@@ -217,6 +220,8 @@ public sealed class SaveDataTests
             "ArenaIndex" => GameManager.arenaIndex,
             _ => world.gm.level,
         };
+        if (expected == LastGroup)
+            expected = world.gm.levelGroups.Length - 1;
         Assert.Equal(expected, read);
         Assert.True(world.Logged($"\"{key}\" in Data.json is {saved}, outside"));
         world.run.Frames(60);

@@ -36,7 +36,11 @@ public sealed class MenuLevelCounterTests
     {
         using var world = new CoreWorld();
         MenuLevelCounter? counter = null;
-        world.configure = gm => gm.levelGroupChange = perGroup;
+        world.configure = gm =>
+        {
+            gm.levelGroupChange = perGroup;
+            gm.levelGroups = gm.levelGroups[..4]; // a fixed table, whatever the catalogue grows to
+        };
         world.addToGameScene = () => counter = AddCounter();
         world.Boot();
         LevelGroup[] groups = world.gm.levelGroups;
