@@ -23,12 +23,12 @@ public static class ArenaCamera
     public const float overviewSize = 41f;
 
     /// <summary>Match zoom when every target is in one spot (close on the action)...</summary>
-    public const float maxZoom = 27f;
+    public const float maxZoom = 22f;
 
     /// <summary>...and when they are spread <see cref="zoomLimiter"/> apart or more (the whole arena).</summary>
-    public const float minZoom = 40f;
+    public const float minZoom = 34f;
 
-    public const float zoomLimiter = 44f;
+    public const float zoomLimiter = 40f;
 
     /// <summary>A third of the arena in front of the player at the centre of the screen in the menu.</summary>
     public static Vector3 menuTarget => new(0f, 0f, -4f);
