@@ -40,6 +40,10 @@ public sealed class PlayButton : Behaviour, IPlayButton, IPointerDownHandler, IP
         }
         else
         {
+            // A second tap during the reload would start a second reload, which arrives after the hook has
+            // pressed play and leaves the player in the menu.
+            if (gm.continueNextLevel)
+                return;
             MenuAnalytics.ContinuePlayingButton(gm.level);
             gm.ContinueNextLevel();
         }

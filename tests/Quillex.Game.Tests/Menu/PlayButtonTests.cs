@@ -95,8 +95,10 @@ public sealed class PlayButtonTests
             GameManager.onPressedPlay += count;
             try
             {
-                world.endGame.StartEndGame(false);
-                world.core.run.Seconds(2f);
+                world.endGame.StartEndGame(true);
+                world.core.run.Seconds(4f); // the continue prompt is up and the backdrop takes taps
+                Assert.True(world.endGame.background!.raycastTarget);
+                int before = SceneManager.activeScene.loadNumber;
                 PlayButton play = world.endGame.playBtn!.GetComponent<PlayButton>()!;
                 Vector2 at = CentreOf(play);
                 world.core.run.input.TouchDown(0, at);
@@ -109,14 +111,21 @@ public sealed class PlayButtonTests
                 world.core.run.input.TouchUp(0);
                 world.core.run.Frame();
 
+                // An impatient second tap, on the backdrop this time, starts no second reload.
+                world.core.run.input.TouchDown(0, new Vector2(20f, 940f));
+                world.core.run.Frame();
+                world.core.run.input.TouchUp(0);
+                world.core.run.Frame();
+
                 Assert.Null(play.joyStickController);
                 Assert.Equal(0, presses);
 
                 // The reloaded scene starts its match at once: its menu's play is pressed for it.
-                world.core.run.Seconds(1f);
+                world.core.run.Seconds(1.5f);
                 Assert.Equal(1, presses);
                 Assert.False(world.gm.continueNextLevel);
                 Assert.False(world.menu.GetComponent<Canvas>()!.enabled);
+                Assert.Equal(before + 1, SceneManager.activeScene.loadNumber);
             }
             finally
             {
