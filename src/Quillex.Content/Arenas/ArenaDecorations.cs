@@ -110,15 +110,16 @@ public static class ArenaDecorations
     /// <summary>Spots round the arena: behind (far side), along the sides, and in front, each band its own depth.</summary>
     static IEnumerable<(Vector3 at, bool front)> Spots(PropScatter rng, int back, int sides, int front)
     {
+        // Tall props keep their canopies clear of the arena; low ones in front need less room.
         for (int i = 0; i < back; i++)
-            yield return (new Vector3(rng.Range(-31f, 31f), islandTop, rng.Range(clearHalfDepth + 0.5f, 35f)), false);
+            yield return (new Vector3(rng.Range(-31f, 31f), islandTop, rng.Range(clearHalfDepth + 2.5f, 35.5f)), false);
         for (int i = 0; i < sides; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            yield return (new Vector3(side * rng.Range(clearHalfWidth + 0.5f, 32f), islandTop, rng.Range(-30f, 30f)), false);
+            yield return (new Vector3(side * rng.Range(clearHalfWidth + 2.5f, 32.5f), islandTop, rng.Range(-30f, 30f)), false);
         }
         for (int i = 0; i < front; i++)
-            yield return (new Vector3(rng.Range(-30f, 30f), islandTop, -rng.Range(clearHalfDepth + 0.5f, 35f)), true);
+            yield return (new Vector3(rng.Range(-30f, 30f), islandTop, -rng.Range(clearHalfDepth + 2f, 35f)), true);
     }
 
     static void Meadow(PartShapes s, PropScatter rng)
@@ -197,8 +198,9 @@ public static class ArenaDecorations
     {
         // Stands behind and beside the arena, packed with a cheering crowd.
         Stand(s, crowd, new Vector3(0, islandTop, clearHalfDepth + 4f), 56f, 0f, rng);
-        Stand(s, crowd, new Vector3(-clearHalfWidth - 3.5f, islandTop, 2f), 46f, 90f, rng);
-        Stand(s, crowd, new Vector3(clearHalfWidth + 3.5f, islandTop, 2f), 46f, -90f, rng);
+        // Each stand's rows climb away from the arena (its local +Z points outward).
+        Stand(s, crowd, new Vector3(-clearHalfWidth - 3.5f, islandTop, 2f), 46f, -90f, rng);
+        Stand(s, crowd, new Vector3(clearHalfWidth + 3.5f, islandTop, 2f), 46f, 90f, rng);
         foreach (float x in new[] { -31f, 31f })
         {
             Lamp(s, new Vector3(x, islandTop, 33f), 2.2f, Color.FromHex("#ECEFF1"), Color.FromHex("#FFFDE7"));
