@@ -31,6 +31,8 @@ public static class ShowroomScene
         director.cam = cam;
 
         IReadOnlyList<ArenaLayout> arenas = ArenaCatalog.all;
+        Skin[] skins = SkinLibrary.CreateSkins(SkinIcons.Portrait);
+        SkinIcons.StartStudio();
         ArenaColors[] colours = ArenaColorLibrary.CreateAll();
         LevelGroup[] groups = LevelGroupLibrary.CreateAll();
         for (int i = 0; i < arenas.Count; i++)
@@ -45,16 +47,52 @@ public static class ShowroomScene
                 var page = new GameObject("Page");
                 SceneObject.Instantiate(template, page.transform);
                 SceneObject.Instantiate(g.arenaDecoration!, page.transform);
+                Cast(page, layout, (CharacterLook)skins[0].look!);
                 return page;
             }, Vector3.Zero, ArenaCamera.overviewSize, ArenaCamera.pitch, c.background!.texture));
         }
 
-        Skin[] skins = SkinLibrary.CreateSkins(SkinIcons.Portrait);
-        SkinIcons.StartStudio();
         director.pages.Add(new ShowroomPage("Skins", () => SkinLineUp(skins), new Vector3(0, 0.6f, 0.6f), 11.5f, 30f, colours[2].background!.texture));
         director.pages.Add(new ShowroomPage("Skin icons", () => IconWall(skins), new Vector3(0, 0f, 0), 11.5f, 90f, colours[4].background!.texture));
         director.pages.Add(new ShowroomPage("Clips", () => ClipRow((CharacterLook)skins[0].look!), new Vector3(0, 0.8f, 0.3f), 11.5f, 32f, colours[0].background!.texture));
         director.pages.Add(new ShowroomPage("Effects", Effects, new Vector3(0, 1f, 0), 12f, 40f, colours[3].background!.texture));
+    }
+
+    static CharacterLook? rival;
+
+    /// <summary>The fighters and balls where a level puts them: the player at its start, three enemies on the first
+    /// spawn points facing it, a ball on each side.</summary>
+    static void Cast(GameObject page, ArenaLayout layout, CharacterLook player)
+    {
+        rival ??= new CharacterLook("Rival") { hair = HairStyle.Mohawk, hat = HatStyle.Headband };
+        rival.palette.top = Color.FromHex("#E5484D");
+        rival.palette.bottom = Color.FromHex("#3A2B3F");
+        rival.palette.hat = Color.FromHex("#FFD34E");
+        Fighter(page, ArenaRules.playerStart, 0f, player);
+        for (int i = 0; i < 3; i++)
+            Fighter(page, layout.enemySpawns[i], 180f, rival);
+        Ball(page, layout.yourBallSpawns[0]);
+        Ball(page, layout.enemyBallSpawns[1]);
+    }
+
+    static void Fighter(GameObject page, Vector3 at, float yaw, CharacterLook look)
+    {
+        var go = new GameObject(look.name, page.transform);
+        go.transform.SetPositionAndRotation(at, Transform.FromEuler(0f, yaw, 0f));
+        go.transform.localScale = new Vector3(1.4f);
+        CharacterRig.Parts rig = CharacterRig.Build(go.transform, look);
+        rig.animator.Play(CharacterClips.idle, -1, (at.X * 0.37f) % 1f + 0.5f);
+        go.AddComponent<BlobShadow>().radius = 0.9f;
+    }
+
+    static void Ball(GameObject page, Vector3 at)
+    {
+        var go = new GameObject("Ball", page.transform);
+        go.transform.position = new Vector3(at.X, BallTuning.shipped.visualRadius, at.Z);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = ProceduralMesh.Sphere(BallTuning.shipped.visualRadius, 20, 12, "ball");
+        r.material = new Material(Color.FromHex("#FF5C4D"), "ball");
+        r.castBlobShadow = true;
     }
 
     /// <summary>Every skin on a turning fighter, in store order, in rows of five.</summary>
