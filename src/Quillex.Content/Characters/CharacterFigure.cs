@@ -28,10 +28,10 @@ public sealed class CharacterFigure : Behaviour, ISkinnedFigure
     public void Dress(CharacterLook l)
     {
         look = l;
-        List<(string bone, Mesh mesh, CharacterMeshes.Finish finish)> built = CharacterLibrary.Parts(l);
+        List<(string bone, Mesh mesh, PartFinish finish)> built = CharacterLibrary.Parts(l);
         for (int i = 0; i < parts.Count; i++)
             parts[i].gameObject.SetActive(false);
-        foreach ((string bone, Mesh mesh, CharacterMeshes.Finish finish) in built)
+        foreach ((string bone, Mesh mesh, PartFinish finish) in built)
         {
             MeshRenderer? r = null;
             for (int i = 0; i < parts.Count && r == null; i++)

@@ -9,7 +9,7 @@ namespace Quillex.Content.Characters;
 /// </summary>
 public static class CharacterLibrary
 {
-    static readonly Dictionary<CharacterLook, List<(string, Mesh, CharacterMeshes.Finish)>> built = new();
+    static readonly Dictionary<CharacterLook, List<(string, Mesh, PartFinish)>> built = new();
 
     /// <summary>Skin and cloth: white, lit, tinted by vertex colours.</summary>
     public static readonly Material body = new("fighter") { rimStrength = 0.35f };
@@ -20,14 +20,14 @@ public static class CharacterLibrary
     /// <summary>Visors and lights: not lit, so they glow.</summary>
     public static readonly Material glow = new("fighter glow") { shading = Shading.Unlit };
 
-    public static Material Material(CharacterMeshes.Finish finish) => finish switch
+    public static Material Material(PartFinish finish) => finish switch
     {
-        CharacterMeshes.Finish.Glass => glass,
-        CharacterMeshes.Finish.Glow => glow,
+        PartFinish.Glass => glass,
+        PartFinish.Glow => glow,
         _ => body,
     };
 
-    public static List<(string bone, Mesh mesh, CharacterMeshes.Finish finish)> Parts(CharacterLook look)
+    public static List<(string bone, Mesh mesh, PartFinish finish)> Parts(CharacterLook look)
     {
         if (!built.TryGetValue(look, out var parts))
             built[look] = parts = CharacterMeshes.Build(look);

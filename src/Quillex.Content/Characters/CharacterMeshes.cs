@@ -13,21 +13,13 @@ namespace Quillex.Content.Characters;
 /// </summary>
 public static class CharacterMeshes
 {
-    /// <summary>Which shared material a part is drawn with.</summary>
-    public enum Finish
-    {
-        Body,
-        Glass,
-        Glow,
-    }
-
     static readonly Color eyeColour = new(0.11f, 0.1f, 0.16f);
     static readonly Color white = Color.white;
     static readonly Color blush = new(1f, 0.55f, 0.55f, 1f);
 
-    public static List<(string bone, Mesh mesh, Finish finish)> Build(CharacterLook look)
+    public static List<(string bone, Mesh mesh, PartFinish finish)> Build(CharacterLook look)
     {
-        var parts = new List<(string, Mesh, Finish)>();
+        var parts = new List<(string, Mesh, PartFinish)>();
         CharacterPalette p = look.palette;
         (float width, float depth, float limb) = look.body switch
         {
@@ -40,7 +32,7 @@ public static class CharacterMeshes
         var hips = new PartShapes();
         hips.Soft(new Vector3(0, -0.03f, 0), new Vector3(width * 0.86f, 0.3f, depth * 0.92f), 0.1f, p.bottom);
         hips.Soft(new Vector3(0, 0.1f, 0), new Vector3(width * 0.9f, 0.07f, depth * 0.96f), 0.03f, Shade(p.bottom, 0.75f));
-        parts.Add((B.hips, hips.ToMesh("hips"), Finish.Body));
+        parts.Add((B.hips, hips.ToMesh("hips"), PartFinish.Body));
 
         // Torso on the spine bone, from the belt to the shoulders.
         var o = new Vector3(0, B.chestHeight, 0);
@@ -59,7 +51,7 @@ public static class CharacterMeshes
             chest.Soft(o + new Vector3(0, -0.18f, -depth * 0.5f - 0.06f), new Vector3(width * 1.1f, 0.95f, 0.06f), 0.03f, p.accent, new Vector3(8, 0, 0));
             chest.Soft(o + new Vector3(0, 0.28f, -0.02f), new Vector3(width * 1.05f, 0.1f, depth * 1.1f), 0.05f, white);
         }
-        parts.Add((B.spine, chest.ToMesh("torso"), Finish.Body));
+        parts.Add((B.spine, chest.ToMesh("torso"), PartFinish.Body));
 
         Head(look, parts);
 
@@ -69,31 +61,31 @@ public static class CharacterMeshes
             var upper = new PartShapes();
             upper.Ball(new Vector3(0, -0.02f, 0), 0.3f * limb, p.top);
             upper.Pill(new Vector3(0, -B.upperArmLength * 0.5f, 0), 0.12f * limb, B.upperArmLength + 0.16f, p.top);
-            parts.Add((right ? B.upperArmR : B.upperArmL, upper.ToMesh("upper arm"), Finish.Body));
+            parts.Add((right ? B.upperArmR : B.upperArmL, upper.ToMesh("upper arm"), PartFinish.Body));
 
             var lower = new PartShapes();
             lower.Pill(new Vector3(0, -B.lowerArmLength * 0.5f, 0), 0.105f * limb, B.lowerArmLength + 0.1f, p.top);
             lower.Ball(new Vector3(0, -B.lowerArmLength - 0.04f, 0.01f), 0.3f * limb, p.skin);
-            parts.Add((right ? B.lowerArmR : B.lowerArmL, lower.ToMesh("lower arm"), Finish.Body));
+            parts.Add((right ? B.lowerArmR : B.lowerArmL, lower.ToMesh("lower arm"), PartFinish.Body));
 
             var thigh = new PartShapes();
             thigh.Pill(new Vector3(0, -B.upperLegLength * 0.5f, 0), 0.14f * limb, B.upperLegLength + 0.2f, p.bottom);
-            parts.Add((right ? B.upperLegR : B.upperLegL, thigh.ToMesh("upper leg"), Finish.Body));
+            parts.Add((right ? B.upperLegR : B.upperLegL, thigh.ToMesh("upper leg"), PartFinish.Body));
 
             var shin = new PartShapes();
             shin.Pill(new Vector3(0, -B.lowerLegLength * 0.5f, 0), 0.125f * limb, B.lowerLegLength + 0.12f, p.bottom);
-            parts.Add((right ? B.lowerLegR : B.lowerLegL, shin.ToMesh("lower leg"), Finish.Body));
+            parts.Add((right ? B.lowerLegR : B.lowerLegL, shin.ToMesh("lower leg"), PartFinish.Body));
 
             var foot = new PartShapes();
             foot.Soft(new Vector3(0, -0.01f, 0.07f), new Vector3(0.24f * limb, 0.16f, 0.38f), 0.07f, p.shoes);
             foot.Soft(new Vector3(0, -0.075f, 0.07f), new Vector3(0.25f * limb, 0.04f, 0.4f), 0.02f, Shade(p.shoes, 0.7f));
-            parts.Add((right ? B.footR : B.footL, foot.ToMesh("foot"), Finish.Body));
+            parts.Add((right ? B.footR : B.footL, foot.ToMesh("foot"), PartFinish.Body));
         }
         return parts;
     }
 
     /// <summary>The head: skull, face, hair, headgear, all on the head bone; glass and glow extras apart.</summary>
-    static void Head(CharacterLook look, List<(string, Mesh, Finish)> parts)
+    static void Head(CharacterLook look, List<(string, Mesh, PartFinish)> parts)
     {
         CharacterPalette p = look.palette;
         const float r = B.headRadius;
@@ -170,14 +162,14 @@ public static class CharacterMeshes
 
         Hair(look, h, c);
         bool glass = Hat(look, h, c);
-        parts.Add((B.head, h.ToMesh("head"), Finish.Body));
+        parts.Add((B.head, h.ToMesh("head"), PartFinish.Body));
         if (hasGlow)
-            parts.Add((B.head, glow.ToMesh("visor"), Finish.Glow));
+            parts.Add((B.head, glow.ToMesh("visor"), PartFinish.Glow));
         if (glass)
         {
             var bubble = new PartShapes();
             bubble.Ball(c + new Vector3(0, 0.02f, 0), 2f * r + 0.3f, p.hat.WithAlpha(0.35f));
-            parts.Add((B.head, bubble.ToMesh("bubble"), Finish.Glass));
+            parts.Add((B.head, bubble.ToMesh("bubble"), PartFinish.Glass));
         }
     }
 
