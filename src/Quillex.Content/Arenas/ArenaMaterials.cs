@@ -9,8 +9,9 @@ namespace Quillex.Content.Arenas;
 /// </summary>
 public static class ArenaMaterials
 {
-    /// <summary>The arena floor: its main texture is the level's floor picture (the match sets it per level).</summary>
-    public static readonly Material floor = new("arena floor") { rimStrength = 0f };
+    /// <summary>The arena floor: its main texture is the level's floor picture (the match sets it per level). Not
+    /// lit, so the picture shows in the colours it was painted in.</summary>
+    public static readonly Material floor = new("arena floor") { rimStrength = 0f, shading = Shading.Unlit };
 
     /// <summary>Walls, obstacles and bases: white, tinted by vertex colours.</summary>
     public static readonly Material solid = new("arena solid") { rimStrength = 0.2f };
