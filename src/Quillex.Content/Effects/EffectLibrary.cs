@@ -79,18 +79,21 @@ public static class EffectLibrary
         flash.sizeOverLifetime = new Curve(0.6f, 1.1f);
         flash.colorOverLifetime = Fade();
 
+        // Lifted so the big sprites do not cut into the floor with a hard edge.
+        flash.transform.localPosition = new Vector3(0, 2f, 0);
         ParticleSystem fire = Burst(root, "Fireball", 34, glow);
+        fire.transform.localPosition = new Vector3(0, 1.6f, 0);
         fire.shape = ParticleShape.Sphere;
         fire.shapeRadius = 0.8f;
         fire.startSpeed = new ValueRange(7f, 15f);
         fire.startLifetime = new ValueRange(0.45f, 0.8f);
-        fire.startSize = new ValueRange(2f, 3.6f);
+        fire.startSize = new ValueRange(1.8f, 3.1f);
         fire.drag = 3.5f;
         fire.startColorRange = Colours("#FFF59D", "#FFB300", "#FF6D00", "#E53935");
         fire.sizeOverLifetime = new Curve(new Vector2(0f, 0.6f), new Vector2(0.3f, 1.2f), new Vector2(1f, 0.2f));
 
         ParticleSystem smoke = Burst(root, "Smoke", 16, puff);
-        smoke.transform.localPosition = new Vector3(0, 1.6f, 0);
+        smoke.transform.localPosition = new Vector3(0, 2.4f, 0);
         smoke.shape = ParticleShape.Sphere;
         smoke.shapeRadius = 1.2f;
         smoke.startSpeed = new ValueRange(2.5f, 5f);
