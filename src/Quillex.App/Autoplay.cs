@@ -42,7 +42,11 @@ public static class Autoplay
         if (!cl.autoplay)
             return;
         if (platform is HeadlessPlatform headless)
+        {
             headless.frameDelta = headlessFrameSeconds;
+            // Nobody watches: skip drawing, which nothing would read.
+            GameLoop.drawFrames = false;
+        }
         var touch = new BotTouchInput(GameInput.inputSource);
         GameInput.SetSource(touch);
         var go = new GameObject("Autoplay");

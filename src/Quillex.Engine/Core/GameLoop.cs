@@ -25,6 +25,13 @@ public static class GameLoop
     /// <summary>When true (tests), an exception in a behaviour is rethrown after logging instead of only logged.</summary>
     public static bool throwExceptions { get; set; }
 
+    /// <summary>
+    /// When false, step 7 is skipped: no camera or canvas is drawn. For unattended headless runs (bots, benchmarks)
+    /// where nothing reads the picture; tests that inspect draw lists leave it on. Reset to true by
+    /// <see cref="Start"/>.
+    /// </summary>
+    public static bool drawFrames { get; set; } = true;
+
     /// <summary>Exceptions caught from behaviours since start-up; tools print this on exit.</summary>
     public static int exceptionCount { get; private set; }
 
@@ -35,6 +42,7 @@ public static class GameLoop
     {
         Shutdown();
         platform = backend;
+        drawFrames = true;
         GameInput.SetSource(backend.input);
     }
 
@@ -115,10 +123,13 @@ public static class GameLoop
         SceneManager.FlushDestroys();
 
         // 7
-        p.BeginDraw();
-        for (int i = 0; i < modules.Count; i++)
-            modules[i].Render();
-        p.EndDraw();
+        if (drawFrames)
+        {
+            p.BeginDraw();
+            for (int i = 0; i < modules.Count; i++)
+                modules[i].Render();
+            p.EndDraw();
+        }
 
         // 8
         CoroutineScheduler.ResumeEndOfFrame();

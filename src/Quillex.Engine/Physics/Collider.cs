@@ -21,6 +21,10 @@ public abstract class Collider : Behaviour
     public PhysicsMaterial? sharedMaterial;
 
     internal ColliderShape? shape;
+
+    /// <summary>The solid this collider had on its body before it was last switched off, kept so switching it on
+    /// again (a ball picked up and thrown) makes no new one.</summary>
+    internal ColliderShape? spareShape;
     internal PhysicsBody? body;
     internal int id = ++nextId;
 
@@ -56,6 +60,7 @@ public abstract class Collider : Behaviour
     {
         base.ResetForClone();
         shape = null;
+        spareShape = null;
         body = null;
         id = ++nextId;
     }

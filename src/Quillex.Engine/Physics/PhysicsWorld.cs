@@ -225,7 +225,17 @@ public sealed class PhysicsWorld : EngineModule
         else
         {
             EnsurePlaced(body);
-            var shape = new ColliderShape(c, FrameGeometry(c, body)) { syncedVersion = t.version };
+            ShapeGeometry g = FrameGeometry(c, body);
+            ColliderShape? shape = c.spareShape;
+            c.spareShape = null;
+            if (shape == null)
+                shape = new ColliderShape(c, g);
+            else
+            {
+                shape.frame = g;
+                shape.SetGeometry(g);
+            }
+            shape.syncedVersion = t.version;
             Attach(c, body, shape);
             if (t != body.transform)
                 offsetShapes.Add(shape);
@@ -277,6 +287,7 @@ public sealed class PhysicsWorld : EngineModule
         {
             body.jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             UpdateMass(body);
+            c.spareShape = shape;
         }
     }
 

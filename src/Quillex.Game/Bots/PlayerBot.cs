@@ -22,6 +22,7 @@ public sealed class PlayerBot : Behaviour
     const float minReactionSeconds = 0.08f;
     const float maxReactionSeconds = 0.2f;
     const float dragPixels = 110f;
+    const float crossPixels = 16f;
     const float aimToleranceDegrees = 8f;
     const float wallProbeLength = 5.5f;
     const float threatRange = 16f;
@@ -37,6 +38,10 @@ public sealed class PlayerBot : Behaviour
 
     PlayerController? player;
     LoadLevel? level;
+    JoyStickController? stick;
+    Vector2 wanted;
+    bool steering;
+    int pressedFrame = -1;
     System.Random random = new(1);
     float reactIn;
     Vector2 anchor;
@@ -53,6 +58,7 @@ public sealed class PlayerBot : Behaviour
             return;
         player ??= FindObjectOfType<PlayerController>();
         level ??= FindObjectOfType<LoadLevel>();
+        stick ??= FindObjectOfType<JoyStickController>();
         if (player == null)
             return;
 
@@ -72,11 +78,27 @@ public sealed class PlayerBot : Behaviour
         }
 
         reactIn -= Time.deltaTime;
-        if (reactIn > 0f)
-            return;
-        reactIn = minReactionSeconds + (float)random.NextDouble() * (maxReactionSeconds - minReactionSeconds);
+        if (reactIn <= 0f)
+        {
+            reactIn = minReactionSeconds + (float)random.NextDouble() * (maxReactionSeconds - minReactionSeconds);
+            Decide(player);
+        }
+        MoveFinger();
+    }
 
-        Decide(player);
+    /// <summary>
+    /// The finger follows the wanted direction every frame, the way a thumb slides: first just past the drag
+    /// threshold (the joystick's ring appears there), then out from the ring's centre.
+    /// </summary>
+    void MoveFinger()
+    {
+        // The press is reported first; the slide starts the frame after.
+        if (!steering || !touch!.fingerDown || tapPending || Time.frameCount == pressedFrame)
+            return;
+        if (stick == null || !stick.dragging)
+            touch.Move(anchor + wanted * crossPixels);
+        else
+            touch.Move(stick.startPos + wanted * dragPixels);
     }
 
     void Decide(PlayerController me)
@@ -140,6 +162,7 @@ public sealed class PlayerBot : Behaviour
 
     void Release()
     {
+        steering = false;
         if (touch!.fingerDown)
         {
             touch.Lift();
@@ -155,14 +178,14 @@ public sealed class PlayerBot : Behaviour
         if (flat.LengthSquared() < 1e-6f)
             return;
         // The joystick's angle is the world yaw: up the screen is +Z, right is +X.
-        Vector2 offset = Vector2.Normalize(flat) * dragPixels;
+        wanted = Vector2.Normalize(flat);
+        steering = true;
         if (!touch!.fingerDown)
         {
             anchor = AnchorPoint();
             touch.Press(anchor);
-            return;
+            pressedFrame = Time.frameCount;
         }
-        touch.Move(anchor + offset);
     }
 
     Vector2 AnchorPoint()

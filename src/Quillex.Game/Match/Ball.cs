@@ -337,10 +337,11 @@ public sealed class Ball : Behaviour
         other.CompareTag(Tags.Ball) || other.CompareTag(Tags.Walls) || other.CompareTag(Tags.Obstacle)
         || other.CompareTag(Tags.Player) || other.CompareTag(Tags.ExplosionBox);
 
+    // Hits come often; their sparks reuse instances (the pool plays each one as a fresh instance would).
     void SpawnHitEffect()
     {
         if (hitVFX != null)
-            Instantiate(hitVFX, myTransform!.position, Quaternion.Identity);
+            EffectPool.Spawn(hitVFX, myTransform!.position);
     }
 
     /// <summary>After a deadly hit on an enemy, one time in five the ball turns towards the nearest other enemy it can

@@ -20,6 +20,10 @@ public sealed class EnemiesKilledAnnouncement : Behaviour
     const float vanishSeconds = 0.15f;
     const float overshoot = 1.2f;
 
+    // Banners come in the middle of play: their texts and waits are made once.
+    static readonly string[] shortTexts = { "", "", "X2!", "X3!", "X4!", "X5!", "X6!", "X7!", "X8!", "X9!" };
+    WaitForSeconds? hold2, hold3, hold4, hold5;
+
     public Transform? myTransform;
     public Coroutine? _ShowAnnouncementAnim;
     public UIText? text;
@@ -32,6 +36,10 @@ public sealed class EnemiesKilledAnnouncement : Behaviour
     {
         myTransform = transform;
         text = GetComponent<UIText>();
+        hold2 = new WaitForSeconds(0.7f);
+        hold3 = new WaitForSeconds(1.0f);
+        hold4 = new WaitForSeconds(1.4f);
+        hold5 = new WaitForSeconds(1.7f);
     }
 
     /// <summary>Shows the banner for <paramref name="enemiesKilled"/> kills (2 or more).</summary>
@@ -42,25 +50,27 @@ public sealed class EnemiesKilledAnnouncement : Behaviour
         myTransform.localScale = Vector3.Zero;
 
         text ??= GetComponent<UIText>();
-        (VertexGradient gradient, float fontSize, float hold) = enemiesKilled switch
+        (VertexGradient gradient, float fontSize, float hold, WaitForSeconds? wait) = enemiesKilled switch
         {
-            2 => (x2gradient, 100f, 0.7f),
-            3 => (x3gradient, 120f, 1.0f),
-            4 => (x4gradient, 140f, 1.4f),
-            _ => (x5gradient, 160f, 1.7f),
+            2 => (x2gradient, 100f, 0.7f, hold2),
+            3 => (x3gradient, 120f, 1.0f, hold3),
+            4 => (x4gradient, 140f, 1.4f, hold4),
+            _ => (x5gradient, 160f, 1.7f, hold5),
         };
         if (text != null)
         {
-            text.text = "X" + enemiesKilled.ToString(CultureInfo.InvariantCulture) + "!";
+            text.text = enemiesKilled >= 2 && enemiesKilled < shortTexts.Length
+                ? shortTexts[enemiesKilled]
+                : "X" + enemiesKilled.ToString(CultureInfo.InvariantCulture) + "!";
             text.enableVertexGradient = true;
             text.colorGradient = gradient;
             text.fontSize = fontSize;
         }
 
-        _ShowAnnouncementAnim = StartCoroutine(Announce(hold));
+        _ShowAnnouncementAnim = StartCoroutine(Announce(wait ?? new WaitForSeconds(hold)));
     }
 
-    IEnumerator Announce(float hold)
+    IEnumerator Announce(WaitForSeconds hold)
     {
         Transform t = myTransform!;
         for (float elapsed = 0f; elapsed < popSeconds; elapsed += Time.deltaTime)
@@ -75,7 +85,7 @@ public sealed class EnemiesKilledAnnouncement : Behaviour
             yield return WaitForEndOfFrame.instance;
         }
         t.localScale = new Vector3(1f);
-        yield return new WaitForSeconds(hold);
+        yield return hold;
         for (float elapsed = 0f; elapsed < vanishSeconds; elapsed += Time.deltaTime)
         {
             t.localScale = new Vector3(Mathf.Lerp(1f, 0f, elapsed / vanishSeconds));

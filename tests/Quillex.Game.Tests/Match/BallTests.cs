@@ -174,4 +174,21 @@ public sealed class BallTests
         Assert.True(ball.canBounce);
         Assert.False(ball.myColl.enabled);
     }
+
+    [Fact]
+    public void HitSparksPlayAtEachHitAndReuseTheirInstanceOnceFinished()
+    {
+        using var w = Quiet();
+        GameObject template = w.balls[0].hitVFX!;
+        GameObject first = EffectPool.Spawn(template, new Vector3(1f, 1f, 1f));
+        GameObject second = EffectPool.Spawn(template, new Vector3(2f, 1f, 2f));
+        Assert.NotSame(first, second);
+        w.run.Seconds(2f);
+        // Both have played out and neither removed itself: the next hit takes one of them, moved to the hit.
+        Assert.True(SceneObject.Alive(first) && SceneObject.Alive(second));
+        GameObject third = EffectPool.Spawn(template, new Vector3(3f, 1f, 3f));
+        Assert.True(third == first || third == second);
+        Assert.Equal(new Vector3(3f, 1f, 3f), third.transform.position);
+        Assert.True(third.GetComponentInChildren<Quillex.Engine.Rendering.ParticleSystem>()!.isPlaying);
+    }
 }

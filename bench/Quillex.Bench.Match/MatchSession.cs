@@ -1,0 +1,94 @@
+using System;
+using System.IO;
+using Quillex.Content.Scenes;
+using Quillex.Engine.Backends.Headless;
+using Quillex.Engine.Core;
+using Quillex.Engine.Input;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.Storage;
+using Quillex.Game.Bots;
+using Quillex.Game.Core;
+using Quillex.Game.Match;
+
+namespace Quillex.Bench.Match;
+
+/// <summary>
+/// The real game booted headless on a private data folder into a level-12 match (three enemies, three balls,
+/// an arena with explosive boxes), one physics step per frame, with the player bot playing. Nobody can die, so
+/// the match goes on for as long as it is measured.
+/// </summary>
+sealed class MatchSession : IDisposable
+{
+    public const float frameSeconds = 0.02f;
+
+    /// <summary>Index of the arena with explosive boxes in the shipped table (file order).</summary>
+    const int arenaWithBoxes = 3;
+
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "quillex-bench-" + Guid.NewGuid().ToString("N"));
+    public readonly HeadlessRunner run;
+
+    public MatchSession(int seed)
+    {
+        Log.toConsole = false;
+        Directory.CreateDirectory(dataDir);
+        DataFolder.Override(dataDir);
+        SceneCatalog.RegisterAll();
+        SceneManager.Register(GameManager.loadGameScene, () =>
+        {
+            BootScene.Build();
+            GameManager gm = SceneObject.FindObjectOfType<GameManager>()!;
+            gm.level = 12;
+            gm.preLoadedLevels = new[] { LevelTwelve() };
+        });
+        run = new HeadlessRunner(frameSeconds, seed: seed, throwExceptions: false);
+        // Nothing reads the picture: the frame is logic, physics, navigation and animation.
+        GameLoop.drawFrames = false;
+        var touch = new BotTouchInput(GameInput.inputSource);
+        GameInput.SetSource(touch);
+
+        SceneManager.LoadScene(GameManager.loadGameScene);
+        run.Until(() => SceneObject.FindObjectOfType<LoadLevel>() != null, 2_000);
+        run.Seconds(1f);
+        var bot = new GameObject("PlayerBot").AddComponent<PlayerBot>();
+        bot.touch = touch;
+        bot.Seed(seed);
+
+        GameManager.instance!.CallOnPressedPlay();
+        PlayerController player = SceneObject.FindObjectOfType<PlayerController>()!;
+        run.Until(() => player.canMove, 500);
+        // Immune to balls and, as after the end of a match, to blasts and hazards too.
+        player.canDie = false;
+        player.gameEnded = true;
+        LoadLevel level = SceneObject.FindObjectOfType<LoadLevel>()!;
+        foreach (EnemyController e in level.enemies)
+            e.canBeKilled = false;
+    }
+
+    static LevelInfo LevelTwelve() => new()
+    {
+        level = 12,
+        selectedArena = arenaWithBoxes,
+        arenaColorsIndex = 1,
+        enemies = new[]
+        {
+            new EnemyInfo { speed = 6f, strength = 2.5f, aimAccuracy = 3f, spawnPoint = 0, enemySize = 1.2f },
+            new EnemyInfo { speed = 7f, strength = 2.5f, aimAccuracy = 2f, spawnPoint = 1, enemySize = 1.4f },
+            new EnemyInfo { speed = 6f, strength = 2.5f, aimAccuracy = 4f, spawnPoint = 2, enemySize = 1.0f },
+        },
+        yourBalls = new[] { new BallInfo { spawnPoint = 0 }, new BallInfo { spawnPoint = 1 } },
+        enemyBalls = new[] { new BallInfo { spawnPoint = 0 } },
+    };
+
+    public void Dispose()
+    {
+        run.Dispose();
+        DataFolder.Override(null);
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
