@@ -46,6 +46,11 @@ internal sealed class PhysicsBody
     public Quaternion moveRotation;
     public bool movedKinematically;
 
+    // A dynamic body moved by its velocity for one step (see PhysicsWorld.DriveTowards).
+    public bool driven;
+    public bool driveLevel;
+    public Vector3 ownVelocity;
+
     public PhysicsBody(RigidBody jitter, Transform transform, Rigidbody? rigidbody, int id)
     {
         this.jitter = jitter;

@@ -580,8 +580,10 @@ public sealed class PhysicsWorld : EngineModule
                         UpdateMass(b);
                     // A turn made on the transform since the last step stands unless a move rotation replaces it.
                     Quaternion turned = moved ? b.transform.rotation : b.rotation;
-                    b.PlaceAt(b.hasMovePosition ? b.movePosition : b.originPosition,
-                        b.hasMoveRotation ? b.moveRotation : turned);
+                    Vector3 from = b.originPosition;
+                    b.PlaceAt(from, b.hasMoveRotation ? b.moveRotation : turned);
+                    if (b.hasMovePosition)
+                        DriveTowards(b, from, b.movePosition, dt);
                     b.hasMovePosition = b.hasMoveRotation = false;
                     b.syncedVersion = b.transform.version;
                     b.jitter.SetActivationState(true);
@@ -629,6 +631,34 @@ public sealed class PhysicsWorld : EngineModule
         SyncOffsetShapes();
     }
 
+    /// <summary>
+    /// A dynamic body's move is carried out by its velocity for one step rather than by a teleport, so walls and
+    /// other solids stop it the way they stop anything else (a teleport a little at a time walks through a wall,
+    /// because the solver only pushes overlaps apart gently). The body's own velocity is put back after the step;
+    /// for a level move it keeps its vertical part, so gravity and landing still act.
+    /// </summary>
+    static void DriveTowards(PhysicsBody b, Vector3 from, Vector3 to, float dt)
+    {
+        Vector3 own = b.jitter.Velocity;
+        Vector3 drive = (to - from) / dt;
+        b.driveLevel = MathF.Abs(to.Y - from.Y) < 1e-5f;
+        if (b.driveLevel)
+            drive.Y = own.Y;
+        b.ownVelocity = own;
+        b.jitter.Velocity = drive;
+        b.driven = true;
+    }
+
+    static void EndDrive(PhysicsBody b)
+    {
+        Vector3 after = b.jitter.Velocity;
+        Vector3 own = b.ownVelocity;
+        if (b.driveLevel)
+            own.Y = after.Y;
+        b.jitter.Velocity = own;
+        b.driven = false;
+    }
+
     static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)
     {
         Quaternion delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
@@ -667,6 +697,8 @@ public sealed class PhysicsWorld : EngineModule
             PhysicsBody b = moving[i];
             if (b.isDynamic)
             {
+                if (b.driven)
+                    EndDrive(b);
                 if (b.jitter.IsActive)
                     b.transform.SetPositionAndRotation(b.originPosition, b.rotation);
             }

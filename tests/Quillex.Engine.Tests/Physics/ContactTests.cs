@@ -148,6 +148,26 @@ public sealed class ContactTests
         Assert.InRange(runner.transform.position.X, 0.9f, 1.06f);
     }
 
+    [Fact]
+    public void ARunnerMovedStepByStepStopsAtAWallInsteadOfWalkingThrough()
+    {
+        using var run = new HeadlessRunner(frameDelta: 0.02f);
+        PhysicsFixture.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), Tags.Ground);
+        PhysicsFixture.Box("wall", new Vector3(3f, 1f, 0f), new Vector3(0.5f, 2f, 6f), Tags.Walls);
+        Rigidbody runner = PhysicsFixture.Ball("runner", new Vector3(0f, 0.5f, 0f), 0.5f, Vector3.Zero, gravity: true);
+
+        // Running speed 11 units a second into the wall for three seconds.
+        for (int i = 0; i < 150; i++)
+        {
+            runner.MovePosition(runner.position + new Vector3(11f * 0.02f, 0f, 0f));
+            run.Frame();
+        }
+
+        Assert.InRange(runner.transform.position.X, 2.0f, 2.3f);
+        Assert.InRange(runner.transform.position.Y, 0.3f, 0.7f);
+        Assert.True(runner.velocity.Length() < 1f, $"the runner kept {runner.velocity} of its own");
+    }
+
     [Theory]
     [InlineData("collider off")]
     [InlineData("body off")]
