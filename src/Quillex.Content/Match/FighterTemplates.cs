@@ -28,6 +28,9 @@ public static class FighterTemplates
     const float floorShadowHeight = 0.02f;
     const float enemyRagdollMass = 40f;
 
+    /// <summary>The player stands as tall as the enemies, which the match sets to 1.4.</summary>
+    const float playerScale = 1.4f;
+
     /// <summary>The enemies' team colours: red tops, so they never read as the player.</summary>
     static CharacterLook EnemyLook()
     {
@@ -46,6 +49,7 @@ public static class FighterTemplates
     {
         var root = new GameObject("Player", parent) { layer = LayerMask.Player };
         root.tag = Tags.Player;
+        root.transform.localScale = new Vector3(playerScale);
 
         var rb = root.AddComponent<Rigidbody>();
         rb.useGravity = false;
