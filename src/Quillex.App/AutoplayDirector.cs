@@ -20,6 +20,9 @@ public sealed class AutoplayDirector : Behaviour
 {
     const float menuSecondsBeforePlay = 0.4f;
     const float secondsAfterEnd = 1.5f;
+
+    /// <summary>Longest real wait for the end screen to count a win before the director counts it itself.</summary>
+    const float endScreenPatience = 5f;
     const float matchTimeoutSeconds = 240f;
 
     /// <summary>Farther than this from the arena centre, or this far below the floor, a ball has left the arena.</summary>
@@ -64,6 +67,9 @@ public sealed class AutoplayDirector : Behaviour
     OnEndGame? endGameHandler;
     EnemyController.OnEnemyDead? enemyDeadHandler;
     OnPlayerDeath? playerDeathHandler;
+    OnPressedPlay? pressedPlayHandler;
+    bool playPressed;
+    float endedAtRealTime;
     float lastEndAt;
 
     public double simulatedSeconds => Time.time;
@@ -76,6 +82,7 @@ public sealed class AutoplayDirector : Behaviour
         endGameHandler = OnEndGame;
         enemyDeadHandler = OnEnemyDead;
         playerDeathHandler = OnPlayerDeath;
+        pressedPlayHandler = () => playPressed = true;
         wall.Start();
     }
 
@@ -84,6 +91,7 @@ public sealed class AutoplayDirector : Behaviour
         GameManager.onEndGame += endGameHandler;
         EnemyController.onEnemyDead += enemyDeadHandler;
         GameManager.onPlayerDeath += playerDeathHandler;
+        GameManager.onPressedPlay += pressedPlayHandler;
     }
 
     protected override void OnDisable()
@@ -91,6 +99,7 @@ public sealed class AutoplayDirector : Behaviour
         GameManager.onEndGame -= endGameHandler;
         EnemyController.onEnemyDead -= enemyDeadHandler;
         GameManager.onPlayerDeath -= playerDeathHandler;
+        GameManager.onPressedPlay -= pressedPlayHandler;
     }
 
     protected override void Update()
@@ -113,7 +122,10 @@ public sealed class AutoplayDirector : Behaviour
         switch (phase)
         {
             case Phase.Menu:
-                if (Time.time - phaseStartedAt >= menuSecondsBeforePlay)
+                // A continue presses play itself as the scene opens; otherwise the bot does, from the menu.
+                if (playPressed)
+                    Enter(Phase.Countdown);
+                else if (Time.time - phaseStartedAt >= menuSecondsBeforePlay)
                 {
                     GameManager.instance?.CallOnPressedPlay();
                     Enter(Phase.Countdown);
@@ -140,7 +152,7 @@ public sealed class AutoplayDirector : Behaviour
                 }
                 break;
             case Phase.Ended:
-                if (Time.time - phaseStartedAt >= secondsAfterEnd && !done)
+                if (Time.time - phaseStartedAt >= secondsAfterEnd && !done && EndScreenHasCounted())
                     NextMatch();
                 break;
         }
@@ -202,12 +214,22 @@ public sealed class AutoplayDirector : Behaviour
             losses++;
         matchSeconds += lastEndAt - matchStartedAt;
         Enter(Phase.Ended);
+        endedAtRealTime = Time.realtimeSinceStartup;
         if (matchLimit > 0 && matches >= matchLimit)
         {
             done = true;
             wall.Stop();
             GameLoop.Quit();
         }
+    }
+
+    /// <summary>A win is counted by the end screen after the victory's slow motion: wait for it, within reason.</summary>
+    bool EndScreenHasCounted()
+    {
+        if (!victory)
+            return true;
+        EndGame? end = FindObjectOfType<EndGame>();
+        return end == null || end.isVictory || Time.realtimeSinceStartup - endedAtRealTime > endScreenPatience;
     }
 
     void NextMatch()
@@ -220,6 +242,8 @@ public sealed class AutoplayDirector : Behaviour
         if (victory && (end == null || !end.isVictory))
             gm.GiveRewards();
         Time.timeScale = 1f;
+        // The reloaded scene presses play as it opens (the continue); that press is the next match's.
+        playPressed = false;
         gm.ContinueNextLevel();
         Enter(Phase.WaitingForScene);
     }
