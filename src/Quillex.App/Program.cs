@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Quillex.Content.Boot;
 using Quillex.Content.Scenes;
 using Quillex.Engine.Backends.Headless;
 using Quillex.Engine.Core;
@@ -13,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        LaunchClock.MarkProcessStart();
         CommandLine cl = CommandLine.Parse(args);
         if (cl.help)
         {
@@ -52,6 +54,9 @@ public static class Program
             Console.Error.WriteLine($"Quillex: unknown scene \"{startScene}\"; known scenes: {string.Join(", ", SceneManager.registeredNames)}");
             return 2;
         }
+
+        if (startScene == SceneCatalog.LoadGame)
+            BootWarmup.Start();
 
         IPlatform platform;
         if (cl.headless)

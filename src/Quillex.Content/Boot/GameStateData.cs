@@ -24,7 +24,7 @@ public static class GameStateData
         gm.gameArenas = ArenaLayouts();
     }
 
-    static ArenaColors[] ArenaOptions() => ArenaColorLibrary.CreateAll();
+    static ArenaColors[] ArenaOptions() => BootWarmup.TakeArenaColours();
 
     static LevelGroup[] LevelGroups() => LevelGroupLibrary.CreateAll();
 

@@ -9,6 +9,7 @@ public static class BootScene
 {
     public static void Build()
     {
+        BootWarmup.FinishFonts();
         var state = new GameObject("GameManager");
         var gm = state.AddComponent<GameManager>();
         GameStateData.Apply(gm);
@@ -16,5 +17,6 @@ public static class BootScene
         state.AddComponent<SaveDataManager>();
 
         TransitionOverlay.Create();
+        new GameObject("LaunchClock").AddComponent<LaunchClock>();
     }
 }

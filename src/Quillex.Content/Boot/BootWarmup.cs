@@ -1,0 +1,68 @@
+using System;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Threading.Tasks;
+using Quillex.Content.Art;
+using Quillex.Engine.Text;
+using Quillex.Game.Core;
+
+namespace Quillex.Content.Boot;
+
+/// <summary>
+/// Boot work that touches no scene and no GPU, started at the top of Main so it runs while the window opens:
+/// the arena colour sets are painted and the menu font's glyphs baked. The boot scene takes the results; until
+/// then nothing else may read the fonts (the library is main-thread only once handed over).
+/// </summary>
+public static class BootWarmup
+{
+    static Task<ArenaColors[]>? colours;
+    static Task? fonts;
+
+    public static void Start()
+    {
+        colours ??= Task.Run(ArenaColorLibrary.CreateAll);
+        fonts ??= Task.Run(() => FontLibrary.defaultFont.Prewarm());
+        Task.Run(() => PrepareCode(typeof(BootWarmup).Assembly, typeof(GameManager).Assembly, typeof(FontLibrary).Assembly));
+    }
+
+    /// <summary>Compiles the game's methods ahead of their first call, on a worker, so the first scenes spend
+    /// less of their time in the JIT.</summary>
+    static void PrepareCode(params Assembly[] assemblies)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (Assembly assembly in assemblies)
+            foreach (Type type in assembly.GetTypes())
+            {
+                if (type.ContainsGenericParameters)
+                    continue;
+                foreach (MethodInfo method in type.GetMethods(all))
+                {
+                    if (method.IsAbstract || method.ContainsGenericParameters)
+                        continue;
+                    try
+                    {
+                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    }
+                    catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException or TypeLoadException)
+                    {
+                        // Some methods cannot be compiled ahead (extern, special stubs); they compile on first call.
+                    }
+                }
+            }
+    }
+
+    /// <summary>The painted colour sets; painted here and now when <see cref="Start"/> was not called (tests, tools).</summary>
+    public static ArenaColors[] TakeArenaColours()
+    {
+        Task<ArenaColors[]>? started = colours;
+        colours = null;
+        return started?.GetAwaiter().GetResult() ?? ArenaColorLibrary.CreateAll();
+    }
+
+    /// <summary>Waits for the font bake so the main thread owns the fonts again.</summary>
+    public static void FinishFonts()
+    {
+        fonts?.GetAwaiter().GetResult();
+        fonts = null;
+    }
+}
