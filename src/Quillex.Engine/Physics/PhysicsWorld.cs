@@ -67,7 +67,9 @@ public sealed class PhysicsWorld : EngineModule
 
     PhysicsWorld()
     {
-        world = new World { SubstepCount = 2, Gravity = new JVector(0f, -9.81f, 0f) };
+        // Deterministic solving orders contacts by id instead of by the library's hash tables, whose hash seed
+        // changes with every process: without it the same seed plays out differently from one launch to the next.
+        world = new World { SubstepCount = 2, Gravity = new JVector(0f, -9.81f, 0f), SolveMode = SolveMode.Deterministic };
         filter = new ContactFilter(world.NarrowPhaseFilter, overlapsNow);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
