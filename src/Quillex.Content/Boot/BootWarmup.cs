@@ -22,7 +22,8 @@ public static class BootWarmup
     {
         colours ??= Task.Run(ArenaColorLibrary.CreateAll);
         fonts ??= Task.Run(() => FontLibrary.defaultFont.Prewarm());
-        Task.Run(() => PrepareCode(typeof(BootWarmup).Assembly, typeof(GameManager).Assembly, typeof(FontLibrary).Assembly));
+        // Ours first, in the order boot needs them; the physics library is first used by the game scene.
+        Task.Run(() => PrepareCode(typeof(BootWarmup).Assembly, typeof(GameManager).Assembly, typeof(FontLibrary).Assembly, typeof(Jitter2.World).Assembly));
     }
 
     /// <summary>Compiles the game's methods ahead of their first call, on a worker, so the first scenes spend
