@@ -22,6 +22,9 @@ public sealed class WindowedGalleryTests : IClassFixture<WindowedGalleryTests.Ap
         public readonly string snapshot;
         public readonly (int code, string output) galleryRun;
 
+        /// <summary>Why the windowed checks cannot run here (no display and no virtual screen), or null.</summary>
+        public readonly string? noScreen;
+
         public App()
         {
             repo = FindRepo();
@@ -32,7 +35,19 @@ public sealed class WindowedGalleryTests : IClassFixture<WindowedGalleryTests.Ap
             screenshot = Path.Combine(folder, "gallery.png");
             snapshot = Path.Combine(folder, "data", "GallerySnapshot.png");
             Directory.CreateDirectory(folder);
-            galleryRun = Run("xvfb-run", $"-a -s \"-screen 0 1280x1024x24\" dotnet \"{dll}\" --scene Gallery --frames 60 --screenshot \"{screenshot}\" --data-dir \"{Path.Combine(folder, "data")}\"", repo, null);
+            string gallery = $"\"{dll}\" --scene Gallery --frames 60 --screenshot \"{screenshot}\" --data-dir \"{Path.Combine(folder, "data")}\"";
+            if (OnPath("xvfb-run"))
+                galleryRun = Run("xvfb-run", "-a -s \"-screen 0 1280x1024x24\" dotnet " + gallery, repo, null);
+            else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+                galleryRun = Run("dotnet", gallery, repo, null);
+            else
+                noScreen = "no display and no xvfb-run; on Debian or Ubuntu: apt-get install xvfb libgl1-mesa-dri";
+        }
+
+        static bool OnPath(string program)
+        {
+            string[] folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator);
+            return folders.Any(f => f.Length > 0 && File.Exists(Path.Combine(f, program)));
         }
 
         public void Dispose()
@@ -92,9 +107,10 @@ public sealed class WindowedGalleryTests : IClassFixture<WindowedGalleryTests.Ap
 
     static bool FloorLike((byte r, byte g, byte b) c) => c.r is > 100 and < 190 && c.g > 200 && c.b > 205;
 
-    [Fact]
+    [SkippableFact]
     public void GalleryScreenshotIsAnRgbPictureOfTheScreenWithTheFloorWhereTheFloorIs()
     {
+        Skip.If(app.noScreen != null, app.noScreen);
         Assert.True(app.galleryRun.code == 0, "the gallery run failed:\n" + app.galleryRun.output);
         PngReader png = PngReader.Read(app.screenshot);
         Assert.Equal((540, 960, 8, 2), (png.width, png.height, png.bitDepth, png.colorType));
@@ -110,9 +126,10 @@ public sealed class WindowedGalleryTests : IClassFixture<WindowedGalleryTests.Ap
         Assert.True(hits >= 5, "floor colour missing: " + string.Join(", ", floor.Select(p => $"{p} = {png.Pixel(p.x, p.y)}")));
     }
 
-    [Fact]
+    [SkippableFact]
     public void RenderTextureSnapshotIsAnRgbPngOfTheScreenSize()
     {
+        Skip.If(app.noScreen != null, app.noScreen);
         Assert.True(app.galleryRun.code == 0, "the gallery run failed:\n" + app.galleryRun.output);
         PngReader png = PngReader.Read(app.snapshot);
         Assert.Equal((540, 960, 8, 2), (png.width, png.height, png.bitDepth, png.colorType));
