@@ -1,4 +1,5 @@
 using Quillex.Content.Boot;
+using Quillex.Content.Services;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Core;
 
@@ -17,6 +18,7 @@ public static class BootScene
         state.AddComponent<SaveDataManager>();
 
         TransitionOverlay.Create();
+        ServicesBuilder.AddTo();
         new GameObject("LaunchClock").AddComponent<LaunchClock>();
     }
 }
