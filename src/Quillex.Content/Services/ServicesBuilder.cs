@@ -2,7 +2,10 @@ using System;
 using System.Numerics;
 using Quillex.Content.Menu;
 using Quillex.Engine.Rendering;
+using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
+using Quillex.Engine.Services;
+using Quillex.Engine.Storage;
 using Quillex.Engine.UI;
 using Quillex.Game.Core;
 using Quillex.Game.Presentation;
@@ -23,10 +26,44 @@ public static class ServicesBuilder
     public const string breakTagline = "Collect every fighter!";
     const int showcaseCards = 6;
 
+    public const int veilSortingOrder = 1100;
+    public const string pausedText = "PAUSED";
+    public const string pausedHint = "Come back to carry on";
+
     public static void AddTo()
     {
         AddNotice();
         AddAds();
+        AddEvents();
+    }
+
+    static void AddEvents()
+    {
+        var root = new GameObject("QX_GameEvents");
+        var events = root.AddComponent<QX_GameEvents>();
+        if (ServiceSettings.GetSwitch(QX_GameEvents.analyticsKey, true))
+            events.analytics = new AnalyticsFile(DataFolder.Ensure());
+        else
+            Log.Info("Analytics are off (" + ServiceSettings.VariableFor(QX_GameEvents.analyticsKey) + ").");
+        events.social = new DesktopSocial();
+        events.attribution = new DesktopAttribution();
+        events.pausedVeil = AddPausedVeil(root.transform);
+
+        var remote = root.AddComponent<RemoteConfigLoader>();
+        remote.service = new RemoteConfigSource(ServiceSettings.Get(RemoteConfigSource.settingKey));
+        remote.logLogin = () => QX_GameEvents.instance?.analytics?.LogLoginEvent();
+    }
+
+    static GameObject AddPausedVeil(Transform parent)
+    {
+        GameObject veil = MenuUi.Canvas("PausedVeil", parent, veilSortingOrder);
+        MenuUi.Image(MenuUi.Stretch("Dim", veil.transform), null, new Color(0.04f, 0.05f, 0.12f, 0.6f), raycast: true);
+        RectTransform panel = MenuUi.Rect("Panel", veil.transform, MenuUi.centre, new Vector2(0f, 60f), new Vector2(700f, 330f));
+        MenuUi.Image(panel, MenuArt.Panel, MenuArt.panelDark.WithAlpha(0.9f), sliced: true);
+        MenuUi.Label(MenuUi.Rect("Title", panel, MenuUi.centre, new Vector2(0f, 40f), new Vector2(660f, 180f)), pausedText, 150f, Color.white, outline: 10f);
+        MenuUi.Label(MenuUi.Rect("Hint", panel, MenuUi.centre, new Vector2(0f, -100f), new Vector2(660f, 80f)), pausedHint, 50f, MenuArt.gold, outline: 4f);
+        veil.SetActive(false);
+        return veil;
     }
 
     static QX_AdsSystem AddAds()
