@@ -6,7 +6,9 @@ using Quillex.Engine.Timing;
 using Quillex.Game.Bots;
 using Quillex.Game.Core;
 using Quillex.Game.Match;
+using Quillex.Game.Menu;
 using Quillex.Game.Rewards;
+using Quillex.Game.Services;
 
 namespace Quillex.App;
 
@@ -36,7 +38,14 @@ public sealed class AutoplayDirector : Behaviour
         Countdown,
         Playing,
         Ended,
+        WatchingAd,
     }
+
+    /// <summary>Share of defeats after which the bot presses the end screen's ad button and watches the break.</summary>
+    const double adChance = 0.35;
+
+    /// <summary>Real seconds past the break's length after which a break that led nowhere is given up on.</summary>
+    const float adPatience = 5f;
 
     public BotTouchInput? touch;
     public int botSeed;
@@ -71,6 +80,8 @@ public sealed class AutoplayDirector : Behaviour
     bool playPressed;
     float endedAtRealTime;
     float lastEndAt;
+    System.Random? adDice;
+    float adPressedAt;
 
     public double simulatedSeconds => Time.time;
 
@@ -153,6 +164,18 @@ public sealed class AutoplayDirector : Behaviour
                 break;
             case Phase.Ended:
                 if (Time.time - phaseStartedAt >= secondsAfterEnd && !done && EndScreenHasCounted())
+                {
+                    if (!victory && WatchAd())
+                        Enter(Phase.WatchingAd);
+                    else
+                        NextMatch();
+                }
+                break;
+            case Phase.WatchingAd:
+                // A watched break reloads the scene in menu state (the scene change above takes over from here);
+                // one that was closed or never came leaves the defeat screen, so replay as after any loss.
+                HouseAdPlayer? house = FindObjectOfType<HouseAdPlayer>();
+                if (house == null || (!house.isShowing && Time.realtimeSinceStartup - adPressedAt > house.adSeconds + adPatience))
                     NextMatch();
                 break;
         }
@@ -232,6 +255,24 @@ public sealed class AutoplayDirector : Behaviour
         return end == null || end.isVictory || Time.realtimeSinceStartup - endedAtRealTime > endScreenPatience;
     }
 
+    /// <summary>Sometimes (from the bot's own seed, so a run replays) presses the defeat screen's ad button;
+    /// true when a break is now on screen.</summary>
+    bool WatchAd()
+    {
+        adDice ??= new System.Random(botSeed);
+        if (adDice.NextDouble() >= adChance)
+            return false;
+        EndGame? end = FindObjectOfType<EndGame>();
+        SkipLevelButton? button = end?.rewardAdButton?.GetComponent<SkipLevelButton>();
+        if (button == null)
+            return false;
+        // The skip reloads the scene in menu state, where the bot presses play itself.
+        playPressed = false;
+        button.SkipLevel();
+        adPressedAt = Time.realtimeSinceStartup;
+        return FindObjectOfType<HouseAdPlayer>()?.isShowing ?? false;
+    }
+
     void NextMatch()
     {
         GameManager? gm = GameManager.instance;
@@ -274,6 +315,6 @@ public sealed class AutoplayDirector : Behaviour
         double mean = matches > 0 ? matchSeconds / matches : 0.0;
         double speed = wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"matches={matches} wins={wins} losses={losses} mean_match_s={mean:0.00} sim_speed={speed:0.0}");
+            $"matches={matches} wins={wins} losses={losses} mean_match_s={mean:0.00} sim_speed={speed:0.0} ads_watched={QX_AdsSystem.adsWatched} skips={QX_AdsSystem.levelsSkipped}");
     }
 }
