@@ -85,6 +85,8 @@ public static class Program
         {
             GameLoop.Start(platform);
             Autoplay.Start(cl, platform);
+            if (cl.stateHash)
+                new GameObject("StateTrace").AddComponent<StateTrace>();
             SceneManager.LoadScene(startScene);
             GameLoop.Run(cl.frames ?? int.MaxValue);
             code = Autoplay.Finish(cl);
