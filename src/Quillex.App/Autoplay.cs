@@ -1,4 +1,3 @@
-#pragma warning disable RS0030 // the command line answers on the console
 using System;
 using System.IO;
 using Quillex.Engine.Backends.Headless;
