@@ -47,6 +47,8 @@ public static class Program
         LaunchOptions.level = cl.level;
         LaunchOptions.autoplay = cl.autoplay;
         SceneCatalog.RegisterAll();
+        // Where a run goes when an engine module keeps failing even after its scene was reloaded.
+        GameLoop.menuScene = SceneCatalog.MainMenu;
 
         string startScene = cl.scene ?? SceneCatalog.LoadGame;
         if (!SceneManager.IsRegistered(startScene))
