@@ -7,6 +7,8 @@ using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Storage;
 using Quillex.Game.Core;
+using Quillex.Samples;
+using Quillex.Showroom;
 
 namespace Quillex.App;
 
@@ -47,6 +49,8 @@ public static class Program
         LaunchOptions.level = cl.level;
         LaunchOptions.autoplay = cl.autoplay;
         SceneCatalog.RegisterAll();
+        SampleScenes.Register();
+        ShowroomScenes.Register();
         // Where a run goes when an engine module keeps failing even after its scene was reloaded.
         GameLoop.menuScene = SceneCatalog.MainMenu;
 
