@@ -51,6 +51,8 @@ public static class Program
         SceneCatalog.RegisterAll();
         SampleScenes.Register();
         ShowroomScenes.Register();
+        // Where a run goes when an engine module keeps failing even after its scene was reloaded.
+        GameLoop.menuScene = SceneCatalog.MainMenu;
 
         string startScene = cl.scene ?? SceneCatalog.LoadGame;
         if (!SceneManager.IsRegistered(startScene))
