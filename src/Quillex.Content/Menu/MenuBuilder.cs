@@ -40,7 +40,7 @@ public static class MenuBuilder
         AddLevelStrip(root.transform);
         AddPlayButton(root.transform);
         AddStoreButton(root.transform, toast);
-        AddSkipButton(root.transform, toast);
+        AddSkipButton(root.transform);
         AddSettings(root.transform);
         return reactions;
     }
@@ -107,11 +107,10 @@ public static class MenuBuilder
         button.onClick.AddListener(() => toast.Show(storeSoonText));
     }
 
-    static void AddSkipButton(Transform parent, ShareSheetToast toast)
+    static void AddSkipButton(Transform parent)
     {
         Button button = SquareButton("SkipLevelButton", parent, new Vector2(310f, 175f), MenuArt.adOrange, MenuArt.FilmGlyph, "SKIP");
         var skip = button.gameObject.AddComponent<SkipLevelButton>();
-        skip.notice = toast;
         button.onClick.AddListener(skip.SkipLevel);
     }
 
