@@ -18,7 +18,8 @@ public static class GameSceneBuilder
         _ = new GameObject(matchMarkerName, root.transform);
         // The menu first: when a continue reloads the scene, the play button found is the menu's.
         GenericOnPlayPressed menu = MenuBuilder.AddTo(root.transform);
-        MatchScene.Build(root.transform, menu);
+        MatchScene.Parts match = MatchScene.Build(root.transform, menu);
+        StoreBuilder.AddTo(root.transform, menu, match);
         EndScreenBuilder.AddTo(root.transform, menu.gameObject);
     }
 }
