@@ -7,7 +7,7 @@ using Quillex.Engine.Storage;
 using Quillex.Engine.Timing;
 using Quillex.Engine.UI;
 
-namespace Quillex.Content.Galleries;
+namespace Quillex.Samples;
 
 /// <summary>
 /// The rendering smoke scene: a lit, walled arena with one of every shape, blob shadows, particles, a ball with

@@ -1,7 +1,7 @@
 using System;
 using System.Runtime.InteropServices;
 
-namespace Quillex.Engine.Backends.Raylib;
+namespace Quillex.Engine.Raylib;
 
 /// <summary>
 /// Checks that a window can be opened before raylib tries: without a display (or without libGL) raylib's window

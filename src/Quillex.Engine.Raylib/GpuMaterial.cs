@@ -1,4 +1,4 @@
-namespace Quillex.Engine.Backends.Raylib;
+namespace Quillex.Engine.Raylib;
 
 /// <summary>Raylib materials standing for one engine material: plain and instanced drawing.</summary>
 internal sealed class GpuMaterial

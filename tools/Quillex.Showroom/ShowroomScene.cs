@@ -10,7 +10,7 @@ using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Core;
 
-namespace Quillex.Content.Showroom;
+namespace Quillex.Showroom;
 
 /// <summary>
 /// The content viewer (--scene Showroom): every arena in its colours with its level group's decoration, the

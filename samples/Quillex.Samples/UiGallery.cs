@@ -8,7 +8,7 @@ using Quillex.Engine.Text;
 using Quillex.Engine.Timing;
 using Quillex.Engine.UI;
 
-namespace Quillex.Content.Galleries;
+namespace Quillex.Samples;
 
 /// <summary>
 /// The UI part of the gallery scene: a gradient headline, a row of procedural icons, a radial fill that turns,

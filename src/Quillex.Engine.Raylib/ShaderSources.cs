@@ -1,4 +1,4 @@
-namespace Quillex.Engine.Backends.Raylib;
+namespace Quillex.Engine.Raylib;
 
 /// <summary>
 /// GLSL 330 programs. The toon look: one directional light wrapped around the form and pushed through a soft

@@ -2,7 +2,7 @@ using System;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 
-namespace Quillex.Content.Showroom;
+namespace Quillex.Showroom;
 
 /// <summary>One view of the showroom: what to build, where to look and what lies behind it.</summary>
 public sealed class ShowroomPage

@@ -2,7 +2,7 @@ using Quillex.Engine.Animation;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 
-namespace Quillex.Content.Showroom;
+namespace Quillex.Showroom;
 
 /// <summary>Plays one animator state over and over (one-shot clips too), with a pause between passes. States the
 /// controller leaves when a bool is off ("Running", "Dashing", "Cheer") get that bool held on.</summary>

@@ -1,4 +1,4 @@
-namespace Quillex.Engine.Backends.Raylib;
+namespace Quillex.Engine.Raylib;
 
 /// <summary>A mesh's GPU buffers: one raylib mesh per sub-mesh, made in one GL context.</summary>
 internal sealed class GpuMesh

@@ -1,7 +1,7 @@
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 
-namespace Quillex.Content.Showroom;
+namespace Quillex.Showroom;
 
 /// <summary>Turns its object slowly about the vertical, so a character shows every side.</summary>
 public sealed class Turntable : Behaviour

@@ -3,7 +3,7 @@ using System.Numerics;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 
-namespace Quillex.Content.Showroom;
+namespace Quillex.Showroom;
 
 /// <summary>Carries its object round a circle, facing the way it goes (dust, streaks and trails need motion).</summary>
 public sealed class CircleRun : Behaviour

@@ -10,7 +10,7 @@ using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 
-namespace Quillex.Content.Galleries;
+namespace Quillex.Samples;
 
 /// <summary>
 /// The physics, navigation and animation smoke scene (--scene Physics), from the back of the floor to the front:

@@ -3,7 +3,7 @@ using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 
-namespace Quillex.Content.Showroom;
+namespace Quillex.Showroom;
 
 /// <summary>Sets off a one-shot effect here every few seconds, or keeps a looping one playing.</summary>
 public sealed class EffectLooper : Behaviour

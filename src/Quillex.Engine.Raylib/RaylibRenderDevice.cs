@@ -10,7 +10,7 @@ using EngineTexture = Quillex.Engine.Rendering.Texture;
 using RL = Raylib_cs.Raylib;
 using RlBlend = Raylib_cs.BlendMode;
 
-namespace Quillex.Engine.Backends.Raylib;
+namespace Quillex.Engine.Raylib;
 
 /// <summary>
 /// Draws through raylib and rlgl. The world is left-handed (Y up, +Z forward, +X right) while OpenGL is

@@ -5,7 +5,7 @@ using Quillex.Engine.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Quillex.Engine.Backends.Raylib;
+namespace Quillex.Engine.Raylib;
 
 /// <summary>
 /// Reads the window's devices into an <see cref="InputFrame"/>: keys, the mouse (its left button is the primary

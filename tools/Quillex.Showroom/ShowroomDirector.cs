@@ -8,7 +8,7 @@ using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 
-namespace Quillex.Content.Showroom;
+namespace Quillex.Showroom;
 
 /// <summary>
 /// Shows one page of the showroom at a time and moves on every few seconds (Left and Right step through them,

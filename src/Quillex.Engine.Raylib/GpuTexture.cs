@@ -1,4 +1,4 @@
-namespace Quillex.Engine.Backends.Raylib;
+namespace Quillex.Engine.Raylib;
 
 /// <summary>A texture uploaded to the GPU in one GL context, or a render target's frame buffer.</summary>
 internal sealed class GpuTexture

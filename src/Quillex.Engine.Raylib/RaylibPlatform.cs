@@ -9,7 +9,7 @@ using Quillex.Engine.Timing;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Quillex.Engine.Backends.Raylib;
+namespace Quillex.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: raylib's GLFW window with 4x multisampling, resizable, titled "Quillex". A frame is shown

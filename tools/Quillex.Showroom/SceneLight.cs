@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 
-namespace Quillex.Content.Showroom;
+namespace Quillex.Showroom;
 
 /// <summary>The game's lighting: a warm sun from the upper left behind the player, cool sky fill.</summary>
 public static class SceneLight
