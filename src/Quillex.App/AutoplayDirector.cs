@@ -42,7 +42,7 @@ public sealed class AutoplayDirector : Behaviour
     }
 
     /// <summary>Share of defeats after which the bot presses the end screen's ad button and watches the break.</summary>
-    const double adChance = 0.35;
+    const float adChance = 0.35f;
 
     /// <summary>Real seconds past the break's length after which a break that led nowhere is given up on.</summary>
     const float adPatience = 5f;
@@ -80,8 +80,9 @@ public sealed class AutoplayDirector : Behaviour
     bool playPressed;
     float endedAtRealTime;
     float lastEndAt;
-    System.Random? adDice;
+    RandomStream? adDice;
     float adPressedAt;
+    bool inTutorial;
 
     public double simulatedSeconds => Time.time;
 
@@ -119,7 +120,8 @@ public sealed class AutoplayDirector : Behaviour
             return;
 
         Scene scene = SceneManager.activeScene;
-        if (scene.name != GameManager.gameScene)
+        inTutorial = scene.name == GameManager.tutorialScene;
+        if (scene.name != GameManager.gameScene && !inTutorial)
         {
             phase = Phase.WaitingForScene;
             return;
@@ -151,6 +153,13 @@ public sealed class AutoplayDirector : Behaviour
                 break;
             case Phase.Playing:
                 WatchBalls();
+                // The tutorial is won when its target is down: the level moves past 0.
+                if (inTutorial && !outcomeKnown && GameManager.instance is { level: > 0 })
+                {
+                    victory = true;
+                    outcomeKnown = true;
+                    lastEndAt = Time.time;
+                }
                 if (outcomeKnown)
                     EndMatch();
                 else if (Time.time - matchStartedAt > matchTimeoutSeconds)
@@ -191,8 +200,9 @@ public sealed class AutoplayDirector : Behaviour
         PlayerBot bot = botObject.AddComponent<PlayerBot>();
         bot.touch = touch;
         bot.Seed(botSeed + matches);
-        // A continue starts the match from the scene-loaded hook; otherwise play is pressed from the menu.
-        Enter(player != null && player.canMove ? Phase.Countdown : Phase.Menu);
+        // A continue starts the match from the scene-loaded hook; otherwise play is pressed from the menu. The
+        // tutorial has neither: its player is released as it opens.
+        Enter(inTutorial || (player != null && player.canMove) ? Phase.Countdown : Phase.Menu);
     }
 
     void Enter(Phase next)
@@ -203,7 +213,7 @@ public sealed class AutoplayDirector : Behaviour
 
     void OnEnemyDead(EnemyController _enemy)
     {
-        if (phase != Phase.Playing || level == null || level.enemiesCount > 0)
+        if (phase != Phase.Playing || inTutorial || level == null || level.enemiesCount > 0)
             return;
         victory = true;
         outcomeKnown = true;
@@ -259,8 +269,8 @@ public sealed class AutoplayDirector : Behaviour
     /// true when a break is now on screen.</summary>
     bool WatchAd()
     {
-        adDice ??= new System.Random(botSeed);
-        if (adDice.NextDouble() >= adChance)
+        adDice ??= new RandomStream(botSeed);
+        if (adDice.value >= adChance)
             return false;
         EndGame? end = FindObjectOfType<EndGame>();
         SkipLevelButton? button = end?.rewardAdButton?.GetComponent<SkipLevelButton>();
@@ -278,6 +288,12 @@ public sealed class AutoplayDirector : Behaviour
         GameManager? gm = GameManager.instance;
         if (gm == null)
             return;
+        if (inTutorial)
+        {
+            // The finished tutorial opens the game scene in menu state by itself.
+            Enter(Phase.WaitingForScene);
+            return;
+        }
         // The end screen counts a win when it exists; without it the reward step is ours to run.
         EndGame? end = FindObjectOfType<EndGame>();
         if (victory && (end == null || !end.isVictory))

@@ -139,6 +139,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void BeginDraw()
     {
+        device.ReleaseQueued();
         RL.BeginDrawing();
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
         // Nothing may show through where no camera draws.
@@ -167,6 +168,7 @@ public sealed class RaylibPlatform : IPlatform
             Graphics.device = null;
         if (!open)
             return;
+        device.Dispose();
         RL.CloseWindow();
         open = false;
     }
