@@ -19,7 +19,7 @@ public static class MenuBuilder
     public const string toastCanvasName = "CanvasToast";
     public const int sortingOrder = 10;
     public const int toastSortingOrder = 100;
-    public const string storeSoonText = "The skin store opens soon";
+    public const string storeButtonName = "StoreButton";
 
     static readonly Vector2 dotSize = new(56f, 56f);
 
@@ -39,8 +39,8 @@ public static class MenuBuilder
         AddLevelTitle(root.transform);
         AddLevelStrip(root.transform);
         AddPlayButton(root.transform);
-        AddStoreButton(root.transform, toast);
-        AddSkipButton(root.transform, toast);
+        SquareButton(storeButtonName, root.transform, new Vector2(-310f, 175f), MenuArt.storeBlue, MenuArt.ShirtGlyph, "SKINS");
+        AddSkipButton(root.transform);
         AddSettings(root.transform);
         return reactions;
     }
@@ -100,18 +100,10 @@ public static class MenuBuilder
         pulse.speed = 1.2f;
     }
 
-    static void AddStoreButton(Transform parent, ShareSheetToast toast)
-    {
-        Button button = SquareButton("StoreButton", parent, new Vector2(-310f, 175f), MenuArt.storeBlue, MenuArt.ShirtGlyph, "SKINS");
-        // The store itself comes later; until then the button says so.
-        button.onClick.AddListener(() => toast.Show(storeSoonText));
-    }
-
-    static void AddSkipButton(Transform parent, ShareSheetToast toast)
+    static void AddSkipButton(Transform parent)
     {
         Button button = SquareButton("SkipLevelButton", parent, new Vector2(310f, 175f), MenuArt.adOrange, MenuArt.FilmGlyph, "SKIP");
         var skip = button.gameObject.AddComponent<SkipLevelButton>();
-        skip.notice = toast;
         button.onClick.AddListener(skip.SkipLevel);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillex.Content.Boot;
 using Quillex.Content.Menu;
+using Quillex.Content.Services;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Core;
 using Quillex.Game.Services;
@@ -37,6 +38,7 @@ public static class BootScene
         state.AddComponent<SaveDataManager>().notice = saveNotice;
 
         TransitionOverlay.Create();
+        ServicesBuilder.AddTo();
         new GameObject("LaunchClock").AddComponent<LaunchClock>();
     }
 }
