@@ -1,0 +1,71 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Quillex.Content.Scenes;
+using Quillex.Engine.Backends.Raylib;
+using Quillex.Engine.Core;
+using Quillex.Engine.Rendering;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.Storage;
+using Quillex.Game.Core;
+using Xunit;
+
+namespace Quillex.Game.Tests.Core;
+
+/// <summary>
+/// The real game scene in a real window (under xvfb-run or a display; skipped without one): loading it again and
+/// again must leave the GPU holding what one load needs, not one more set per load.
+/// </summary>
+public sealed class GpuLifetimeTests
+{
+    const int loads = 50;
+    const int framesPerLoad = 4;
+
+    [SkippableFact]
+    public void LoadingTheGameSceneFiftyTimesKeepsTheGpuObjectsOfOneLoad()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "quillex-gpu-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        DataFolder.Override(dataDir);
+        Log.toConsole = false;
+        RaylibPlatform? window = RaylibPlatform.TryCreate(540, 960, out string? why, multisample: false);
+        Skip.If(window == null, $"no window here ({why}); run the tests under xvfb-run (apt-get install xvfb libgl1-mesa-dri)");
+        var counts = new List<GpuObjectCounts>();
+        try
+        {
+            GameLoop.Start(window!);
+            SceneCatalog.RegisterAll();
+            SceneManager.LoadScene(SceneCatalog.LoadGame);
+            for (int i = 0; i < 600 && SceneManager.activeScene.name != GameManager.gameScene; i++)
+                GameLoop.RunFrame();
+            Assert.Equal(GameManager.gameScene, SceneManager.activeScene.name);
+
+            for (int load = 0; load < loads; load++)
+            {
+                SceneManager.LoadScene(GameManager.gameScene);
+                for (int f = 0; f < framesPerLoad; f++)
+                    GameLoop.RunFrame();
+                counts.Add(Graphics.liveObjects);
+            }
+            Assert.True(counts[0].meshes > 0 && counts[0].textures > 0, $"nothing was drawn: {counts[0]}");
+            for (int load = 1; load < loads; load++)
+                Assert.True(counts[load] == counts[0], $"load {load + 1} holds {counts[load]}, the first held {counts[0]}");
+        }
+        finally
+        {
+            GameLoop.Shutdown();
+            Log.toConsole = true;
+            DataFolder.Override(null);
+            try
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temp folder left behind is harmless.
+            }
+        }
+        // The window's device freed everything it held when it closed.
+        Assert.Equal(default, Graphics.liveObjects);
+    }
+}
