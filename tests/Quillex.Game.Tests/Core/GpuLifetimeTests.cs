@@ -14,7 +14,8 @@ namespace Quillex.Game.Tests.Core;
 
 /// <summary>
 /// The real game scene in a real window (under xvfb-run or a display; skipped without one): loading it again and
-/// again must leave the GPU holding what one load needs, not one more set per load.
+/// again must leave the GPU holding what one load needs, not one more set per load. The first load also holds
+/// what start-up made once (the skin portraits' render texture); from the second on the count stays put.
 /// </summary>
 public sealed class GpuLifetimeTests
 {
@@ -48,8 +49,9 @@ public sealed class GpuLifetimeTests
                 counts.Add(Graphics.liveObjects);
             }
             Assert.True(counts[0].meshes > 0 && counts[0].textures > 0, $"nothing was drawn: {counts[0]}");
-            for (int load = 1; load < loads; load++)
-                Assert.True(counts[load] == counts[0], $"load {load + 1} holds {counts[load]}, the first held {counts[0]}");
+            Assert.True(counts[1].total <= counts[0].total, $"the second load holds {counts[1]}, the first {counts[0]}");
+            for (int load = 2; load < loads; load++)
+                Assert.True(counts[load] == counts[1], $"load {load + 1} holds {counts[load]}, the second held {counts[1]}");
         }
         finally
         {
