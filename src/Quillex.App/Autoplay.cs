@@ -11,9 +11,9 @@ using Quillex.Game.Core;
 namespace Quillex.App;
 
 /// <summary>
-/// The --autoplay switch: the player bot plays every match. With --matches N the run starts at level 1 on a
-/// throwaway data folder (a person's own progress is never touched), plays N matches, prints one summary line
-/// and exits.
+/// The --autoplay switch: the player bot plays every match. With --matches N the run plays N matches, prints
+/// one summary line and exits: from level 1 on a throwaway data folder (a person's own progress is never
+/// touched), or, given --data-dir, on that folder's progress, which the matches then change.
 /// </summary>
 public static class Autoplay
 {
@@ -33,7 +33,11 @@ public static class Autoplay
             scratchFolder = Path.Combine(Path.GetTempPath(), "quillex-autoplay-" + Guid.NewGuid().ToString("N"));
             DataFolder.Override(scratchFolder);
         }
-        cl.level ??= 1;
+        // A folder given with --data-dir is played on: its saved level carries on and the matches' progress is
+        // kept there. A folder with no progress yet starts past the tutorial, which the bot does not play.
+        string saved = Path.Combine(cl.dataDir ?? scratchFolder!, "Data.json");
+        if (cl.dataDir == null || !File.Exists(saved))
+            cl.level ??= 1;
     }
 
     /// <summary>After the engine has started: the bot's finger joins the input, the director joins the run.</summary>
@@ -77,21 +81,33 @@ public static class Autoplay
                 Console.Error.WriteLine($"Quillex: {GameLoop.exceptionCount} exception(s) during autoplay; see the log.");
                 code = 1;
             }
-            Console.WriteLine(director.Summary());
+            Console.WriteLine(Summary(director));
         }
         director = null;
-        if (scratchFolder != null)
-        {
-            try
-            {
-                Directory.Delete(scratchFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temp folder left behind is harmless.
-            }
-            scratchFolder = null;
-        }
         return code;
+    }
+
+    /// <summary>The one summary line of a counted run. A new figure is one more <see cref="SummaryLine.Add(string, int)"/> here.</summary>
+    public static string Summary(AutoplayDirector run)
+    {
+        var line = new SummaryLine();
+        run.AddTo(line);
+        return line.ToString();
+    }
+
+    /// <summary>After the engine has stopped and every background write is done: the private folder goes.</summary>
+    public static void DeleteScratchFolder()
+    {
+        if (scratchFolder == null)
+            return;
+        try
+        {
+            Directory.Delete(scratchFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temp folder left behind is harmless.
+        }
+        scratchFolder = null;
     }
 }

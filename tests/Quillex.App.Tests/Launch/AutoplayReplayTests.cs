@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Text.Json;
 using Xunit;
 
 namespace Quillex.App.Tests.Launch;
@@ -44,12 +45,35 @@ public sealed class AutoplayReplayTests
                     summary = WithoutWallClock(line.Trim());
             }
             Assert.True(summary.Length > 0, "no summary line in:\n" + run.stdout);
+            // The wins counted are the game's own: each one is a level gained in the folder played on.
+            using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Data.json")));
+            Assert.Equal(1 + Figure(summary, "wins"), saved.RootElement.GetProperty("Level").GetInt32());
+            Assert.DoesNotContain("could not be saved", run.output);
             return lines;
         }
         finally
         {
             GameProcess.DeleteQuietly(data);
         }
+    }
+
+    [Fact]
+    public void ACountedRunOnItsScratchFolderEndsCleanWithOneSummaryLine()
+    {
+        var run = GameProcess.Run("--headless --autoplay --seed 3 --matches 2");
+
+        Assert.True(run.code == 0, "autoplay failed:\n" + run.output);
+        // The snapshot is written on a worker: the scratch folder goes only once it is on disk.
+        Assert.DoesNotContain("could not be saved", run.output);
+        Assert.Single(run.stdout.Split('\n'), l => l.StartsWith("matches=2 wins=", StringComparison.Ordinal));
+    }
+
+    static int Figure(string summary, string key)
+    {
+        foreach (string pair in summary.Split(' '))
+            if (pair.StartsWith(key + "=", StringComparison.Ordinal))
+                return int.Parse(pair[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        throw new Xunit.Sdk.XunitException($"no {key} in \"{summary}\"");
     }
 
     // The wall-clock speed differs from run to run; everything else must not.
