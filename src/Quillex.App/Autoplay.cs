@@ -12,8 +12,8 @@ namespace Quillex.App;
 
 /// <summary>
 /// The --autoplay switch: the player bot plays every match. With --matches N the run plays N matches, prints
-/// one summary line and exits: from level 1 on a throwaway data folder (a person's own progress is never
-/// touched), or, given --data-dir, on that folder's progress, which the matches then change.
+/// one summary line and exits: from the start (the tutorial first) on a throwaway data folder, so a person's own
+/// progress is never touched, or, given --data-dir, on that folder's progress, which the matches then change.
 /// </summary>
 public static class Autoplay
 {
@@ -23,7 +23,7 @@ public static class Autoplay
     static AutoplayDirector? director;
     static string? scratchFolder;
 
-    /// <summary>Before the data folder is opened: counted runs get a private folder and start at level 1.</summary>
+    /// <summary>Before the data folder is opened: counted runs get a private folder.</summary>
     public static void Prepare(CommandLine cl)
     {
         if (!cl.autoplay || cl.matches == null)
@@ -33,11 +33,6 @@ public static class Autoplay
             scratchFolder = Path.Combine(Path.GetTempPath(), "quillex-autoplay-" + Guid.NewGuid().ToString("N"));
             DataFolder.Override(scratchFolder);
         }
-        // A folder given with --data-dir is played on: its saved level carries on and the matches' progress is
-        // kept there. A folder with no progress yet starts past the tutorial, which the bot does not play.
-        string saved = Path.Combine(cl.dataDir ?? scratchFolder!, "Data.json");
-        if (cl.dataDir == null || !File.Exists(saved))
-            cl.level ??= 1;
     }
 
     /// <summary>After the engine has started: the bot's finger joins the input, the director joins the run.</summary>

@@ -68,6 +68,8 @@ public sealed class AutoplayDirector : Behaviour
     OnPressedPlay? pressedPlayHandler;
     bool playPressed;
     float lastEndAt;
+    bool inTutorial;
+    bool counted = true;
 
     public double simulatedSeconds => Time.time;
 
@@ -99,7 +101,8 @@ public sealed class AutoplayDirector : Behaviour
             return;
 
         Scene scene = SceneManager.activeScene;
-        if (scene.name != GameManager.gameScene)
+        inTutorial = scene.name == GameManager.tutorialScene;
+        if (scene.name != GameManager.gameScene && !inTutorial)
         {
             phase = Phase.WaitingForScene;
             return;
@@ -126,11 +129,19 @@ public sealed class AutoplayDirector : Behaviour
                 if (player != null && player.canMove)
                 {
                     matchStartedAt = Time.time;
+                    counted = false;
                     Enter(Phase.Playing);
                 }
                 break;
             case Phase.Playing:
                 WatchBalls();
+                // The tutorial is won when its target is down: the level moves past 0.
+                if (inTutorial && !outcomeKnown && GameManager.instance is { level: > 0 })
+                {
+                    victory = true;
+                    outcomeKnown = true;
+                    lastEndAt = Time.time;
+                }
                 if (outcomeKnown)
                     Enter(Phase.Ended);
                 else if (Time.time - matchStartedAt > matchTimeoutSeconds)
@@ -156,6 +167,11 @@ public sealed class AutoplayDirector : Behaviour
 
     void EnterScene()
     {
+        // The finished tutorial opens the game scene by itself, sooner than the end-screen pause.
+        if (outcomeKnown && !counted)
+            CountMatch();
+        if (done)
+            return;
         player = FindObjectOfType<PlayerController>();
         outcomeKnown = false;
         escaped.Clear();
@@ -163,8 +179,9 @@ public sealed class AutoplayDirector : Behaviour
         PlayerBot bot = botObject.AddComponent<PlayerBot>();
         bot.touch = touch;
         bot.Seed(botSeed + matches);
-        // A continue starts the match from the scene-loaded hook; otherwise play is pressed from the menu.
-        Enter(player != null && player.canMove ? Phase.Countdown : Phase.Menu);
+        // A continue starts the match from the scene-loaded hook; otherwise play is pressed from the menu. The
+        // tutorial has neither: its player is released as it opens.
+        Enter(inTutorial || (player != null && player.canMove) ? Phase.Countdown : Phase.Menu);
     }
 
     void Enter(Phase next)
@@ -191,6 +208,7 @@ public sealed class AutoplayDirector : Behaviour
 
     void CountMatch()
     {
+        counted = true;
         matches++;
         if (victory)
             wins++;
@@ -210,6 +228,12 @@ public sealed class AutoplayDirector : Behaviour
         GameManager? gm = GameManager.instance;
         if (gm == null)
             return;
+        if (inTutorial)
+        {
+            // The finished tutorial opens the game scene in menu state by itself.
+            Enter(Phase.WaitingForScene);
+            return;
+        }
         TimeScale.Release(TimeHolds.victory);
         // The reloaded scene presses play as it opens (the continue); that press is the next match's.
         playPressed = false;

@@ -20,8 +20,8 @@ public sealed class CommandLine
         "  --screenshot PATH  with --frames, save the last frame as a PNG (windowed only)\n" +
         "  --window WxH       window size in pixels, default 540x960\n" +
         "  --autoplay         let the player bot play\n" +
-        "  --matches N        with --autoplay, play N matches, print one summary line and exit; from level 1\n" +
-        "                     on a private scratch folder, or with --data-dir on that folder's progress\n" +
+        "  --matches N        with --autoplay, play N matches, print one summary line and exit; from the\n" +
+        "                     start on a private scratch folder, or with --data-dir on that folder's progress\n" +
         "  --state-hash       print a running hash of every body's position once a simulated second\n" +
         "  --help             show this text";
 

@@ -41,6 +41,8 @@ public static class Program
             Console.Error.WriteLine("Quillex: " + refused);
             return 2;
         }
+        if (!InstanceLock.AcquireForRun(Console.Error))
+            return 1;
         // A run on its own data folder keeps everything it makes there, shared pictures included.
         if (cl.dataDir != null)
             ShareSheetSettings.picturesFolder = DataFolder.path;

@@ -330,6 +330,7 @@ public static class GameLoop
         Lifecycle.Reset();
         MainThread.Clear();
         Time.Reset();
+        Device.AppFocus.Reset();
         GameInput.SetSource(null);
         fixedAccumulator = 0;
         quitRequested = false;

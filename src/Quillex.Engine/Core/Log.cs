@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // the log is where console output lives
 using System;
 using System.IO;
 

@@ -13,7 +13,7 @@ namespace Quillex.App.Tests.Launch;
 /// </summary>
 public sealed class AutoplayReplayTests
 {
-    const int matches = 4;
+    const int matches = 6;
 
     [Fact]
     public void TheSameSeedMovesEveryBodyTheSameWayInTwoSeparateLaunches()
@@ -21,7 +21,7 @@ public sealed class AutoplayReplayTests
         List<string> first = StateLines(out string firstSummary);
         List<string> second = StateLines(out string secondSummary);
 
-        Assert.True(first.Count > 30, $"only {first.Count} state lines in {matches} matches");
+        Assert.True(first.Count > 20, $"only {first.Count} state lines in {matches} matches");
         for (int i = 0; i < Math.Min(first.Count, second.Count); i++)
             Assert.True(first[i] == second[i], $"the launches part at line {i + 1}:\n  first:  {first[i]}\n  second: {second[i]}");
         Assert.Equal(first.Count, second.Count);
@@ -45,9 +45,9 @@ public sealed class AutoplayReplayTests
                     summary = WithoutWallClock(line.Trim());
             }
             Assert.True(summary.Length > 0, "no summary line in:\n" + run.stdout);
-            // The wins counted are the game's own: each one is a level gained in the folder played on.
+            // The wins counted are the game's own: each one is a level gained in the fresh folder played on.
             using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Data.json")));
-            Assert.Equal(1 + Figure(summary, "wins"), saved.RootElement.GetProperty("Level").GetInt32());
+            Assert.Equal(Figure(summary, "wins"), saved.RootElement.GetProperty("Level").GetInt32());
             Assert.DoesNotContain("could not be saved", run.output);
             return lines;
         }
