@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld : EngineModule
             if (currentWorld == null)
             {
                 currentWorld = new PhysicsWorld();
-                GameLoop.AddModule(currentWorld);
+                GameLoop.Install(currentWorld);
             }
             return currentWorld;
         }
@@ -74,6 +74,8 @@ public sealed partial class PhysicsWorld : EngineModule
 
     /// <summary>The running world, or null when nothing physical has been made since the engine started.</summary>
     public static PhysicsWorld? current => currentWorld;
+
+    public override FrameSlot slot => FrameSlot.Physics;
 
     public Vector3 gravity
     {
@@ -103,8 +105,10 @@ public sealed partial class PhysicsWorld : EngineModule
         stepIndex++;
         SyncAfterStep();
         CollectEvents();
-        Deliver();
     }
+
+    // After navigation has moved the agents in this step too.
+    public override void DeliverContacts() => Deliver();
 
     public override void Shutdown()
     {
