@@ -19,7 +19,7 @@ public static class MenuBuilder
     public const string toastCanvasName = "CanvasToast";
     public const int sortingOrder = 10;
     public const int toastSortingOrder = 100;
-    public const string storeSoonText = "The skin store opens soon";
+    public const string storeButtonName = "StoreButton";
 
     static readonly Vector2 dotSize = new(56f, 56f);
 
@@ -39,7 +39,7 @@ public static class MenuBuilder
         AddLevelTitle(root.transform);
         AddLevelStrip(root.transform);
         AddPlayButton(root.transform);
-        AddStoreButton(root.transform, toast);
+        SquareButton(storeButtonName, root.transform, new Vector2(-310f, 175f), MenuArt.storeBlue, MenuArt.ShirtGlyph, "SKINS");
         AddSkipButton(root.transform);
         AddSettings(root.transform);
         return reactions;
@@ -98,13 +98,6 @@ public static class MenuBuilder
         var pulse = rt.gameObject.AddComponent<UIZoomLoop>();
         pulse.zoomScale = new Vector3(1.05f, 1.05f, 1f);
         pulse.speed = 1.2f;
-    }
-
-    static void AddStoreButton(Transform parent, ShareSheetToast toast)
-    {
-        Button button = SquareButton("StoreButton", parent, new Vector2(-310f, 175f), MenuArt.storeBlue, MenuArt.ShirtGlyph, "SKINS");
-        // The store itself comes later; until then the button says so.
-        button.onClick.AddListener(() => toast.Show(storeSoonText));
     }
 
     static void AddSkipButton(Transform parent)
