@@ -17,6 +17,7 @@ public static class BootScene
         state.AddComponent<SaveDataManager>();
 
         TransitionOverlay.Create();
+        new GameObject("FullScreenKeys").AddComponent<FullScreenKeys>();
         new GameObject("LaunchClock").AddComponent<LaunchClock>();
     }
 }

@@ -1,3 +1,4 @@
+using Quillex.Content.Debug;
 using Quillex.Content.EndScreen;
 using Quillex.Content.Match;
 using Quillex.Content.Menu;
@@ -22,5 +23,6 @@ public static class GameSceneBuilder
         MatchScene.Parts match = MatchScene.Build(root.transform, menu);
         TutorialHints.AddToMatch(root.transform, match.reactions);
         EndScreenBuilder.AddTo(root.transform, menu.gameObject);
+        DebugTools.AddIfDebug(root.transform, withWindow: true);
     }
 }

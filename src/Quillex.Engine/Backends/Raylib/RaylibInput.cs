@@ -134,6 +134,8 @@ internal sealed class RaylibInput : IInputSource
         map.Add((Key.LeftControl, KeyboardKey.LeftControl));
         map.Add((Key.RightControl, KeyboardKey.RightControl));
         map.Add((Key.Minus, KeyboardKey.Minus));
+        map.Add((Key.LeftAlt, KeyboardKey.LeftAlt));
+        map.Add((Key.RightAlt, KeyboardKey.RightAlt));
         map.Add((Key.Up, KeyboardKey.Up));
         map.Add((Key.Down, KeyboardKey.Down));
         map.Add((Key.Left, KeyboardKey.Left));
