@@ -257,7 +257,7 @@ public sealed class AutoplayDirector : Behaviour
         EndGame? end = FindObjectOfType<EndGame>();
         if (victory && (end == null || !end.isVictory))
             gm.GiveRewards();
-        Time.timeScale = 1f;
+        TimeScale.Release(TimeHolds.victory);
         // The reloaded scene presses play as it opens (the continue); that press is the next match's.
         playPressed = false;
         gm.ContinueNextLevel();

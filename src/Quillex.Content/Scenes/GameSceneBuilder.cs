@@ -22,6 +22,7 @@ public static class GameSceneBuilder
         GenericOnPlayPressed menu = MenuBuilder.AddTo(root.transform);
         MatchScene.Parts match = MatchScene.Build(root.transform, menu);
         TutorialHints.AddToMatch(root.transform, match.reactions);
+        StoreBuilder.AddTo(root.transform, menu, match);
         EndScreenBuilder.AddTo(root.transform, menu.gameObject);
         DebugTools.AddIfDebug(root.transform, withWindow: true);
     }

@@ -19,7 +19,6 @@ namespace Quillex.Game.Match;
 public sealed class LoadLevel : Behaviour
 {
     const float ballSpawnHeight = 0.5f;
-    const float victoryTimeScale = 0.45f;
     const float realSecondsBeforeSnapshot = 0.6f;
     const float realSecondsAfterSnapshot = 0.4f;
 
@@ -36,6 +35,9 @@ public sealed class LoadLevel : Behaviour
     protected override void OnEnable() => EnemyController.onEnemyDead += EnemyDead;
 
     protected override void OnDisable() => EnemyController.onEnemyDead -= EnemyDead;
+
+    // A scene reload during the slow motion ends its sequence early; the hold must not outlive the match.
+    protected override void OnDestroy() => TimeScale.Release(TimeHolds.victory);
 
     protected override void Start()
     {
@@ -205,7 +207,7 @@ public sealed class LoadLevel : Behaviour
 
     IEnumerator SlowMotion()
     {
-        Time.timeScale = victoryTimeScale;
+        TimeScale.Hold(TimeHolds.victory, TimeHolds.victoryScale);
         yield return new WaitForSecondsRealtime(realSecondsBeforeSnapshot);
 
         EndGameScreenShot? shot = FindObjectOfType<EndGameScreenShot>();
@@ -217,7 +219,7 @@ public sealed class LoadLevel : Behaviour
         }
 
         yield return new WaitForSecondsRealtime(realSecondsAfterSnapshot);
-        Time.timeScale = 1f;
+        TimeScale.Release(TimeHolds.victory);
 
         FindObjectOfType<EndGame>()?.StartEndGame(true);
     }
