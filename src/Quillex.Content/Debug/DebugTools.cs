@@ -67,7 +67,7 @@ public static class DebugTools
         lineText.raycastTarget = false;
         options.currentResolutionTxt = lineText;
 
-        RectTransform panel = MenuUi.Rect("DebugPanel", canvas.transform, MenuUi.top, new Vector2(0f, -420f), new Vector2(760f, 360f));
+        RectTransform panel = MenuUi.Rect("DebugPanel", canvas.transform, MenuUi.top, new Vector2(0f, -760f), new Vector2(760f, 360f));
         MenuUi.Image(panel, UiSprites.RoundedRect(28), panelColour, sliced: true, raycast: true);
         MenuUi.Label(MenuUi.Rect("Title", panel, MenuUi.top, new Vector2(0f, -60f), new Vector2(700f, 80f)), "LEVEL", 56f, Color.white, outline: 4f);
 

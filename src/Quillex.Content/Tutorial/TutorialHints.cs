@@ -145,12 +145,13 @@ public static class TutorialHints
 
     static void Caption(RectTransform parent, string text, Vector2 position)
     {
-        RectTransform backing = MatchHud.Rect(parent.transform, "CaptionBacking", new Vector2(0.5f, 0.5f), position, new Vector2(560f, 110f));
+        RectTransform backing = MatchHud.Rect(parent.transform, "CaptionBacking", new Vector2(0.5f, 0.5f), position, new Vector2(640f, 110f));
         Picture(backing, TutorialArt.Pill);
-        RectTransform rt = MatchHud.Rect(parent.transform, "Caption", new Vector2(0.5f, 0.5f), position, new Vector2(560f, 110f));
+        RectTransform rt = MatchHud.Rect(parent.transform, "Caption", new Vector2(0.5f, 0.5f), position, new Vector2(640f, 110f));
         UIText label = rt.gameObject.AddComponent<UIText>();
         label.text = text;
-        label.fontSize = 62f;
+        label.fontSize = 60f;
+        label.enableWordWrapping = false;
         label.horizontalAlignment = HorizontalAlignment.Center;
         label.verticalAlignment = VerticalAlignment.Middle;
         label.outlineWidth = 5f;
