@@ -164,7 +164,7 @@ public sealed class MotionTests
         Assert.InRange(hi, 1.09f, 1.1f);
 
         // Slow motion slows the pulse: it runs on scaled time.
-        Time.timeScale = 0f;
+        TimeScale.Hold("test", 0f);
         float frozen = pulse.transform.localScale.X;
         run.Frames(5);
         Assert.Equal(frozen, pulse.transform.localScale.X);
