@@ -5,13 +5,15 @@ namespace Quillex.Game.Services;
 
 /// <summary>
 /// Settings of sharing, from the service settings (<see cref="ServiceSettings"/>): "store_link" in settings.json
-/// or QUILLEX_STORE_LINK replaces the platform's default link, and "pictures_folder" (QUILLEX_PICTURES_FOLDER)
-/// the folder shared pictures are saved in.
+/// or QUILLEX_STORE_LINK replaces the platform's default link, and "pictures_dir" (QUILLEX_PICTURES_DIR) the
+/// folder shared pictures are saved in.
 /// </summary>
 public static class ShareSheetSettings
 {
     public const string storeLinkKey = "store_link";
-    public const string picturesFolderKey = "pictures_folder";
+    public const string picturesFolderKey = "pictures_dir";
+    public const string storeLinkVariable = "QUILLEX_STORE_LINK";
+    public const string picturesFolderVariable = "QUILLEX_PICTURES_DIR";
 
     public const string windowsStoreLink = "https://quillex.example/download/windows";
     public const string macStoreLink = "https://quillex.example/download/mac";
@@ -35,16 +37,23 @@ public static class ShareSheetSettings
         set => storeLinkOverride = value;
     }
 
-    /// <summary>Where shared pictures are saved for the player: the user's pictures folder, under "Quillex".</summary>
+    /// <summary>
+    /// Where shared pictures are saved for the player: QUILLEX_PICTURES_DIR when set, else what the launch chose
+    /// (the data folder for a run on its own <c>--data-dir</c>), else "pictures_dir" of settings.json, else the
+    /// user's pictures folder, under "Quillex".
+    /// </summary>
     public static string picturesFolder
     {
         get
         {
+            string? fromEnvironment = Environment.GetEnvironmentVariable(picturesFolderVariable);
+            if (!string.IsNullOrWhiteSpace(fromEnvironment))
+                return System.IO.Path.GetFullPath(fromEnvironment.Trim());
             if (picturesOverride != null)
                 return picturesOverride;
             string? set = ServiceSettings.Get(picturesFolderKey);
             if (set != null)
-                return set;
+                return System.IO.Path.GetFullPath(set);
             string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
             if (string.IsNullOrEmpty(pictures))
                 pictures = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
