@@ -5,6 +5,8 @@ using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
 using Quillex.Game.Menu;
+using Quillex.Game.Presentation;
+using Quillex.Game.Rewards;
 
 namespace Quillex.Content.Menu;
 
@@ -79,6 +81,8 @@ public static class StoreBuilder
             root.SetActive(true);
         });
 
+        AddUnlockAlert(menu.transform, open, menuCanvas);
+
         // The match takes the camera over from wherever the menu left it.
         menu.onPressedPlay.AddListener(menuCamera.SnapToStart);
 
@@ -138,6 +142,42 @@ public static class StoreBuilder
         selected.gameObject.SetActive(false);
         return tile;
     }
+
+    /// <summary>The badge that pops up over the SKINS button the first time the menu shows after a skin was
+    /// won: the skin's portrait behind a padlock that springs open and fades.</summary>
+    static SkinUnlockedAlert AddUnlockAlert(Transform menu, Button storeButton, Canvas menuCanvas)
+    {
+        var alertObject = new GameObject("SkinUnlockedAlert", menu);
+        alertObject.AddComponent<RectTransform>();
+        var alert = alertObject.AddComponent<SkinUnlockedAlert>();
+        alert.showPendingOn = menuCanvas;
+
+        RectTransform button = storeButton.GetComponent<RectTransform>()!;
+        RectTransform badge = MenuUi.Rect("Badge", alertObject.transform, MenuUi.bottom, button.anchoredPosition + new Vector2(0f, 250f), new Vector2(230f, 230f));
+        MenuUi.Image(badge, MenuArt.Disc, MenuArt.gold);
+        alert.skinImage = MenuUi.Image(MenuUi.Rect("Skin", badge, MenuUi.centre, new Vector2(0f, 6f), new Vector2(190f, 190f)), null, Color.white);
+
+        RectTransform padlock = MenuUi.Rect("Padlock", badge, MenuUi.centre, new Vector2(0f, 0f), new Vector2(170f, 170f));
+        MenuUi.Image(padlock, StoreArt.Padlock, Color.white);
+        var animator = padlock.gameObject.AddComponent<GenericAnimator>();
+        animator.usingCanvasImage = true;
+        animator.playAnimation = false;
+        animator.state = padlockOpen;
+        var row = new GenericAnimation { name = padlockOpen, speed = padlockFramesPerSecond, loop = false, spritesAnim = StoreArt.PadlockFrames };
+        row.endAnimationEvent.Add(alert, nameof(SkinUnlockedAlert.VanishPadLock));
+        animator.animationsList = new[] { row };
+        alert.padLock = padlock.transform;
+
+        RectTransform caption = MenuUi.Rect("Caption", badge, MenuUi.bottom, new Vector2(0f, -10f), new Vector2(300f, 70f));
+        MenuUi.Label(caption, "NEW!", 54f, Color.white, outline: 5f);
+
+        alert.container = badge.transform;
+        badge.gameObject.SetActive(false);
+        return alert;
+    }
+
+    const string padlockOpen = "Open";
+    const float padlockFramesPerSecond = 12.5f;
 
     static Button CloseButton(GameObject root)
     {
