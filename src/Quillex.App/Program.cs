@@ -42,6 +42,8 @@ public static class Program
             Console.Error.WriteLine($"Quillex: cannot use the data folder {DataFolder.path}: {e.Message}");
             return 2;
         }
+        if (!InstanceLock.AcquireForRun(Console.Error))
+            return 1;
         Log.OpenFile(DataFolder.Combine("quillex.log"));
         Log.Info($"Quillex {typeof(Program).Assembly.GetName().Version} starting; data folder {DataFolder.path}");
 
@@ -51,6 +53,8 @@ public static class Program
         SceneCatalog.RegisterAll();
         SampleScenes.Register();
         ShowroomScenes.Register();
+        // Where a run goes when an engine module keeps failing even after its scene was reloaded.
+        GameLoop.menuScene = SceneCatalog.MainMenu;
 
         string startScene = cl.scene ?? SceneCatalog.LoadGame;
         if (!SceneManager.IsRegistered(startScene))

@@ -1,7 +1,7 @@
 namespace Quillex.Engine.Raylib;
 
 /// <summary>A texture uploaded to the GPU in one GL context, or a render target's frame buffer.</summary>
-internal sealed class GpuTexture
+internal sealed class GpuTexture : GpuRecord
 {
     public Raylib_cs.Texture2D texture;
 
@@ -9,5 +9,4 @@ internal sealed class GpuTexture
     public Raylib_cs.RenderTexture2D target;
     public bool isTarget;
     public int version = -1;
-    public int context;
 }

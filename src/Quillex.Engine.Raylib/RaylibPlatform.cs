@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Threading;
 using Quillex.Engine.Core;
+using Quillex.Engine.Device;
 using Quillex.Engine.Input;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Timing;
@@ -73,6 +74,17 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool shouldClose => RL.WindowShouldClose();
 
+    bool everFocused;
+
+    /// <summary>Hidden while minimised, or unfocused once the window has had focus at all: a virtual screen
+    /// without a window manager never gives focus, and the game must not sit paused there.</summary>
+    void ReportFocus()
+    {
+        bool focused = RL.IsWindowFocused();
+        everFocused |= focused;
+        AppFocus.Report(!RL.IsWindowMinimized() && (focused || !everFocused));
+    }
+
     public double NextFrameDelta()
     {
         if (frameDrawn)
@@ -81,6 +93,7 @@ public sealed class RaylibPlatform : IPlatform
             frameDrawn = false;
         }
         ApplyVsync();
+        ReportFocus();
         double now = clock.Elapsed.TotalSeconds;
         int rate = Time.targetFrameRate;
         if (rate > 0 && lastFrameStart >= 0)
@@ -126,6 +139,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void BeginDraw()
     {
+        device.ReleaseQueued();
         RL.BeginDrawing();
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
         // Nothing may show through where no camera draws.
@@ -154,6 +168,7 @@ public sealed class RaylibPlatform : IPlatform
             Graphics.device = null;
         if (!open)
             return;
+        device.Dispose();
         RL.CloseWindow();
         open = false;
     }

@@ -1,7 +1,9 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Engine.Core;
 using Quillex.Engine.Rendering;
+using Quillex.Engine.Scenes;
 using Raylib_cs;
 using EngineBlend = Quillex.Engine.Rendering.BlendMode;
 using EngineMaterial = Quillex.Engine.Rendering.Material;
@@ -18,6 +20,8 @@ namespace Quillex.Engine.Raylib;
 /// handedness against GL's, so front faces arrive clockwise and the face to cull is GL's "front". Nothing above
 /// this class knows. Matrices cross over transposed (System.Numerics is row-vector, raylib column-vector).
 /// Unlit world geometry and 2D overlays go through rlgl's batch, one draw per texture run.
+/// Every texture, render target and mesh it uploads is in its live list until freed: by a release, by the end
+/// of the scene that owns it, once its asset has been collected, or when the device is disposed with the window.
 /// </summary>
 internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 {
@@ -36,6 +40,16 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     Matrix4x4[] instanceScratch = new Matrix4x4[64];
     Texture2D white;
 
+    // One raylib material for plain and one for instanced drawing: each draw sets its texture and colour.
+    Raylib_cs.Material plainMaterial;
+    Raylib_cs.Material instancedMaterial;
+
+    readonly List<GpuRecord> live = new();
+    int liveTextures, liveTargets, liveMeshes;
+    long liveBytes;
+    int sweptAtCollection = -1;
+    bool disposed;
+
     Vector2 targetSize;
     bool inCamera;
     int lastMaterialPlain = -1;
@@ -51,6 +65,120 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Locations(lit, out litLightDir, out litLightColor, out litAmbient, out litView, out litShading, out litUv);
         Locations(litInstanced, out instLightDir, out instLightColor, out instAmbient, out instView, out instShading, out instUv);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        plainMaterial = RL.LoadMaterialDefault();
+        plainMaterial.Shader = lit;
+        instancedMaterial = RL.LoadMaterialDefault();
+        instancedMaterial.Shader = litInstanced;
+    }
+
+    public GpuObjectCounts liveObjects => new(liveTextures, liveTargets, liveMeshes, liveBytes);
+
+    public void ReleaseQueued()
+    {
+        while (GpuReleaseQueue.TryTakeAsset(out GpuAsset? asset))
+            if (asset!.gpuHandle is GpuRecord r && r.context == context)
+                Free(r);
+        while (GpuReleaseQueue.TryTakeScene(out Scene? scene))
+        {
+            for (int i = live.Count - 1; i >= 0; i--)
+            {
+                GpuRecord r = live[i];
+                if (r.scene != scene)
+                    continue;
+                // Marked for the run after its first draw: it stays.
+                if (r.owner != null && r.owner.TryGetTarget(out GpuAsset? owner) && owner.lifetime == AssetLifetime.Run)
+                {
+                    r.scene = null;
+                    continue;
+                }
+                Free(r);
+            }
+        }
+        // Assets dropped without a release are found once the collector has run.
+        int collections = GC.CollectionCount(0);
+        if (collections != sweptAtCollection)
+        {
+            sweptAtCollection = collections;
+            for (int i = live.Count - 1; i >= 0; i--)
+                if (live[i].OwnerIsGone)
+                    Free(live[i]);
+        }
+    }
+
+    void Track(GpuRecord r, GpuAsset asset, long bytes)
+    {
+        r.context = context;
+        r.owner = new WeakReference<GpuAsset>(asset);
+        r.scene = asset.lifetime == AssetLifetime.Run ? null : SceneManager.activeScene;
+        r.bytes = bytes;
+        r.slot = live.Count;
+        live.Add(r);
+        switch (r)
+        {
+            case GpuMesh:
+                liveMeshes++;
+                break;
+            case GpuTexture { isTarget: true }:
+                liveTargets++;
+                break;
+            default:
+                liveTextures++;
+                break;
+        }
+        liveBytes += bytes;
+        asset.gpuHandle = r;
+    }
+
+    /// <summary>Frees one GPU object and forgets it; its asset, if still alive, uploads again when next drawn.</summary>
+    void Free(GpuRecord r)
+    {
+        if (r.slot < 0 || r.context != context)
+            return;
+        switch (r)
+        {
+            case GpuMesh m:
+                foreach (Raylib_cs.Mesh p in m.parts)
+                    if (p.VertexCount > 0)
+                        RL.UnloadMesh(p);
+                m.parts = Array.Empty<Raylib_cs.Mesh>();
+                liveMeshes--;
+                break;
+            case GpuTexture { isTarget: true } t:
+                RL.UnloadRenderTexture(t.target);
+                liveTargets--;
+                break;
+            case GpuTexture t:
+                if (t.texture.Id != 0)
+                    Rlgl.UnloadTexture(t.texture.Id);
+                liveTextures--;
+                break;
+        }
+        liveBytes -= r.bytes;
+        int last = live.Count - 1;
+        GpuRecord moved = live[last];
+        live[r.slot] = moved;
+        moved.slot = r.slot;
+        live.RemoveAt(last);
+        r.slot = -1;
+        if (r.owner != null && r.owner.TryGetTarget(out GpuAsset? asset) && asset.gpuHandle == r)
+            asset.gpuHandle = null;
+    }
+
+    /// <summary>Frees every GPU object this device made, its shaders and materials; call before the window closes.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        for (int i = live.Count - 1; i >= 0; i--)
+            Free(live[i]);
+        GpuReleaseQueue.Clear();
+        // The materials' maps are ours; their textures and shaders are freed on their own.
+        RL.MemFree(plainMaterial.Maps);
+        RL.MemFree(instancedMaterial.Maps);
+        RL.UnloadShader(lit);
+        RL.UnloadShader(litInstanced);
+        RL.UnloadShader(distanceField);
     }
 
     public Vector2 screenSize => new(RL.GetRenderWidth(), RL.GetRenderHeight());
@@ -194,14 +322,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Raylib_cs.Mesh part = Part(mesh, subMesh);
         if (part.VertexCount == 0)
             return;
-        GpuMaterial gm = Prepare(material);
+        Prepare(ref plainMaterial, material);
         if (lastMaterialPlain != material.id)
         {
             SetMaterialUniforms(lit, litShading, litUv, material);
             lastMaterialPlain = material.id;
         }
         BeginState(material);
-        RL.DrawMesh(part, gm.plain, Matrix4x4.Transpose(localToWorld));
+        RL.DrawMesh(part, plainMaterial, Matrix4x4.Transpose(localToWorld));
         EndState(material);
     }
 
@@ -210,7 +338,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Raylib_cs.Mesh part = Part(mesh, subMesh);
         if (part.VertexCount == 0 || localToWorld.Length == 0)
             return;
-        GpuMaterial gm = Prepare(material);
+        Prepare(ref instancedMaterial, material);
         if (lastMaterialInstanced != material.id)
         {
             SetMaterialUniforms(litInstanced, instShading, instUv, material);
@@ -222,7 +350,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             instanceScratch[i] = Matrix4x4.Transpose(localToWorld[i]);
         BeginState(material);
         fixed (Matrix4x4* p = instanceScratch)
-            RL.DrawMeshInstanced(part, gm.instanced, p, localToWorld.Length);
+            RL.DrawMeshInstanced(part, instancedMaterial, p, localToWorld.Length);
         EndState(material);
     }
 
@@ -260,26 +388,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
     }
 
-    GpuMaterial Prepare(EngineMaterial m)
+    void Prepare(ref Raylib_cs.Material target, EngineMaterial m)
     {
-        if (m.gpuHandle is not GpuMaterial gm || gm.context != context)
-        {
-            gm = new GpuMaterial { plain = RL.LoadMaterialDefault(), instanced = RL.LoadMaterialDefault(), context = context };
-            gm.plain.Shader = lit;
-            gm.instanced.Shader = litInstanced;
-            m.gpuHandle = gm;
-        }
         Texture2D tex = white;
         if (m.mainTexture != null)
             tex = TextureOf(m.mainTexture);
         Color32 c = m.color.ToColor32();
-        var rc = new Raylib_cs.Color(c.r, c.g, c.b, c.a);
         int albedo = (int)MaterialMapIndex.Albedo;
-        gm.plain.Maps[albedo].Texture = tex;
-        gm.plain.Maps[albedo].Color = rc;
-        gm.instanced.Maps[albedo].Texture = tex;
-        gm.instanced.Maps[albedo].Color = rc;
-        return gm;
+        target.Maps[albedo].Texture = tex;
+        target.Maps[albedo].Color = new Raylib_cs.Color(c.r, c.g, c.b, c.a);
     }
 
     Raylib_cs.Mesh Part(EngineMesh mesh, int subMesh)
@@ -291,11 +408,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     GpuMesh Upload(EngineMesh mesh)
     {
-        if (mesh.gpuHandle is GpuMesh old && old.context == context)
-            foreach (Raylib_cs.Mesh p in old.parts)
-                RL.UnloadMesh(p);
+        if (mesh.gpuHandle is GpuMesh old)
+            Free(old);
         int n = mesh.vertexCount;
-        var gm = new GpuMesh { parts = new Raylib_cs.Mesh[mesh.subMeshCount], version = mesh.version, context = context };
+        var gm = new GpuMesh { parts = new Raylib_cs.Mesh[mesh.subMeshCount], version = mesh.version };
+        long bytes = 0;
         for (int s = 0; s < gm.parts.Length; s++)
         {
             SubMesh range = mesh.GetSubMesh(s);
@@ -325,8 +442,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 idx[i] = (ushort)mesh.triangles[range.firstIndex + i];
             RL.UploadMesh(ref rm, false);
             gm.parts[s] = rm;
+            bytes += n * (12L + 12 + 8 + 4) + range.indexCount * 2L;
         }
-        mesh.gpuHandle = gm;
+        Track(gm, mesh, bytes);
         return gm;
     }
 
@@ -352,15 +470,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             }
             else
             {
-                if (g != null && g.context == context && g.texture.Id != 0)
-                    Rlgl.UnloadTexture(g.texture.Id);
+                if (g != null)
+                    Free(g);
                 uint id = Rlgl.LoadTexture(px, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
                 g = new GpuTexture
                 {
                     texture = new Texture2D { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-                    context = context,
                 };
-                t.gpuHandle = g;
+                long bytes = t.width * (long)t.height * 4;
+                Track(g, t, t.mipmaps ? bytes * 4 / 3 : bytes);
             }
         }
         if (t.mipmaps)
@@ -376,12 +494,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         if (t.gpuHandle is GpuTexture g && g.context == context && g.isTarget && g.version == t.version)
             return g;
-        if (t.gpuHandle is GpuTexture stale && stale.context == context && stale.isTarget)
-            RL.UnloadRenderTexture(stale.target);
+        if (t.gpuHandle is GpuTexture stale)
+            Free(stale);
         RenderTexture2D target = RL.LoadRenderTexture(t.width, t.height);
-        g = new GpuTexture { target = target, texture = target.Texture, isTarget = true, version = t.version, context = context };
+        g = new GpuTexture { target = target, texture = target.Texture, isTarget = true, version = t.version };
         RL.SetTextureFilter(g.texture, t.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
-        t.gpuHandle = g;
+        // Colour plus a 24-bit depth buffer.
+        Track(g, t, t.width * (long)t.height * 8);
         // A new target starts cleared, not with whatever the driver left in it; whatever was being drawn into
         // (a texture may first be needed in the middle of another target's pass) is bound again after.
         uint previous = Rlgl.GetActiveFramebuffer();

@@ -5,11 +5,15 @@ namespace Quillex.Content.Characters;
 
 /// <summary>
 /// Shared pieces of every fighter: the three materials, and each look's part meshes built once (a skin worn by
-/// several fighters, or put on again, costs nothing more).
+/// several fighters, or put on again, costs nothing more). Meshes are kept by what the look is, not by which
+/// look object asked, so the cache holds one set per distinct look for the whole run.
 /// </summary>
 public static class CharacterLibrary
 {
-    static readonly Dictionary<CharacterLook, List<(string, Mesh, PartFinish)>> built = new();
+    static readonly Dictionary<CharacterLookKey, List<(string, Mesh, PartFinish)>> built = new();
+
+    /// <summary>Distinct looks built so far.</summary>
+    public static int builtLooks => built.Count;
 
     /// <summary>Skin and cloth: white, lit, tinted by vertex colours.</summary>
     public static readonly Material body = new("fighter") { rimStrength = 0.35f };
@@ -29,8 +33,13 @@ public static class CharacterLibrary
 
     public static List<(string bone, Mesh mesh, PartFinish finish)> Parts(CharacterLook look)
     {
-        if (!built.TryGetValue(look, out var parts))
-            built[look] = parts = CharacterMeshes.Build(look);
+        CharacterLookKey key = CharacterLookKey.Of(look);
+        if (!built.TryGetValue(key, out var parts))
+        {
+            built[key] = parts = CharacterMeshes.Build(look);
+            foreach ((string _, Mesh mesh, PartFinish _) in parts)
+                mesh.KeepForRun();
+        }
         return parts;
     }
 }

@@ -200,7 +200,7 @@ public static class EndScreenBuilder
     {
         var root = new GameObject("EndGameScreenShot", parent);
         var taker = root.AddComponent<EndGameScreenShot>();
-        taker.renderTexture = new RenderTexture(DeviceInfo.screenWidth, DeviceInfo.screenHeight, "Snapshot");
+        taker.renderTexture = EndGameScreenShot.SnapshotTarget(DeviceInfo.screenWidth, DeviceInfo.screenHeight);
         var camera = root.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = MenuArt.ink;

@@ -1,6 +1,7 @@
 using Quillex.Content.EndScreen;
 using Quillex.Content.Match;
 using Quillex.Content.Menu;
+using Quillex.Content.Tutorial;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Menu;
 
@@ -19,6 +20,7 @@ public static class GameSceneBuilder
         // The menu first: when a continue reloads the scene, the play button found is the menu's.
         GenericOnPlayPressed menu = MenuBuilder.AddTo(root.transform);
         MatchScene.Parts match = MatchScene.Build(root.transform, menu);
+        TutorialHints.AddToMatch(root.transform, match.reactions);
         StoreBuilder.AddTo(root.transform, menu, match);
         EndScreenBuilder.AddTo(root.transform, menu.gameObject);
     }

@@ -18,6 +18,7 @@ public static class ArtCache
         if (sprites.TryGetValue(key, out Sprite? s))
             return s;
         s = make();
+        s.texture.KeepForRun();
         sprites[key] = s;
         return s;
     }

@@ -25,6 +25,7 @@ public static class BuiltinTextures
                 t.SetPixel(x, y, new Color32(255, 255, 255, (byte)MathF.Round(a * 255f)));
             }
         t.Apply();
+        t.KeepForRun();
         return t;
     }
 }

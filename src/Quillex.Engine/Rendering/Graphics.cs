@@ -12,6 +12,9 @@ public static class Graphics
     /// <summary>Counts of the frame being drawn; the device and module add to it.</summary>
     internal static RenderStats current;
 
+    /// <summary>GPU objects the device holds now; zero when headless.</summary>
+    public static GpuObjectCounts liveObjects => device?.liveObjects ?? default;
+
     /// <summary>Lets a test or tool draw through its own device (for instance one that records calls).</summary>
     public static void UseDevice(IRenderDevice? renderDevice) => device = renderDevice;
 }

@@ -33,4 +33,13 @@ public interface IRenderDevice
     bool ReadScreen(Texture destination, out string? error);
 
     bool ReadRenderTexture(RenderTexture source, Texture destination, out string? error);
+
+    /// <summary>GPU objects alive now (what <see cref="GpuAsset"/> uploads made and releases have not freed).</summary>
+    GpuObjectCounts liveObjects => default;
+
+    /// <summary>Frees what <see cref="GpuReleaseQueue"/> holds: released assets, the GPU copies of ended scenes
+    /// and of assets the garbage collector took. Main thread, at the start of a draw, outside cameras.</summary>
+    void ReleaseQueued()
+    {
+    }
 }

@@ -65,8 +65,5 @@ public sealed class Material : ISharedAsset
 
     public bool isTransparent => blend != BlendMode.Opaque || color.a < 0.999f;
 
-    /// <summary>Backend-owned GPU state; only the windowed backend reads or writes it.</summary>
-    public object? gpuHandle;
-
     public override string ToString() => $"Material {name}";
 }

@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using System.Threading;
 using Quillex.Engine.Core;
-using Quillex.Engine.Scenes;
 
 namespace Quillex.Engine.Rendering;
 
@@ -10,9 +9,10 @@ namespace Quillex.Engine.Rendering;
 /// Triangles with per-vertex position, normal, texture coordinate and colour, shared by every renderer that
 /// shows it. Front faces wind clockwise seen from the front, so <c>Cross(b − a, c − a)</c> points outward.
 /// After changing the arrays, call <see cref="Apply"/> so bounds are recomputed and the backend re-uploads.
-/// A mesh holds at most <see cref="maxVertices"/> vertices (16-bit indices on the GPU).
+/// A mesh holds at most <see cref="maxVertices"/> vertices (16-bit indices on the GPU). See <see cref="GpuAsset"/>
+/// for who frees the GPU copy.
 /// </summary>
-public sealed class Mesh : ISharedAsset
+public sealed class Mesh : GpuAsset
 {
     public const int maxVertices = 65535;
 
@@ -50,9 +50,6 @@ public sealed class Mesh : ISharedAsset
     public int subMeshCount => subMeshes.Length == 0 ? 1 : subMeshes.Length;
 
     public int triangleCount => triangles.Length / 3;
-
-    /// <summary>Backend-owned GPU buffers; only the windowed backend reads or writes it.</summary>
-    public object? gpuHandle;
 
     public SubMesh GetSubMesh(int index) => subMeshes.Length == 0 ? new SubMesh(0, triangles.Length) : subMeshes[index];
 

@@ -1,14 +1,13 @@
 using System;
-using Quillex.Engine.Scenes;
 
 namespace Quillex.Engine.Rendering;
 
 /// <summary>
 /// A picture kept on the CPU (rows from the top) and uploaded by the backend when drawn. Change
 /// <see cref="pixels"/> and call <see cref="Apply"/> to have the backend upload it again. Shared, never copied
-/// with objects. Headless runs never upload anything.
+/// with objects. Headless runs never upload anything. See <see cref="GpuAsset"/> for who frees the GPU copy.
 /// </summary>
-public class Texture : ISharedAsset
+public class Texture : GpuAsset
 {
     public Texture(int width, int height, string name = "texture")
     {
@@ -51,9 +50,6 @@ public class Texture : ISharedAsset
 
     /// <summary>Bumped by <see cref="Apply"/>; the backend re-uploads when it changes.</summary>
     public int version { get; private set; }
-
-    /// <summary>Backend-owned GPU handle; only the windowed backend reads or writes it.</summary>
-    public object? gpuHandle;
 
     public Color32 GetPixel(int x, int y) => pixels[y * width + x];
 

@@ -81,6 +81,8 @@ public static class SceneManager
                 DestroyNow(go);
         }
         CompactObjects();
+        // The old scene's GPU copies go with it; survivors and caches that still draw them upload them again.
+        Rendering.GpuReleaseQueue.SceneEnded(old);
         activeScene = new Scene(sceneName, false) { loadNumber = ++loadCounter };
         Lifecycle.BeginBatch();
         try

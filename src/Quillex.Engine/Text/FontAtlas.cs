@@ -8,7 +8,8 @@ namespace Quillex.Engine.Text;
 /// The signed-distance texture of one font: glyphs are packed on shelves as they are first used. Alpha holds the
 /// distance (0.5 on the outline, <see cref="spread"/> atlas pixels to 0 or 1), colour is white. Outlines and
 /// shadows draw the same quads from a dilated copy (<see cref="GetDilated"/>), so any plain distance-field shader
-/// draws them. Main thread only.
+/// draws them. Its textures live as long as the font (fonts are cached for the run); a texture outgrown by a
+/// larger one is released at once. Main thread only.
 /// </summary>
 public sealed class FontAtlas
 {
@@ -114,9 +115,11 @@ public sealed class FontAtlas
         texture = NewTexture(old.height * 2, "");
         Array.Copy(old.pixels, texture.pixels, old.pixels.Length);
         texture.Apply();
+        old.Release();
         for (int i = 1; i <= dilationSteps; i++)
             if (dilated[i] != null)
             {
+                dilated[i]!.Release();
                 dilated[i] = null;
                 GetDilated(i * 0.5f, out _);
             }
@@ -126,6 +129,7 @@ public sealed class FontAtlas
     Texture NewTexture(int height, string suffix)
     {
         var t = new Texture(width, height, $"font {name}{suffix}") { bilinear = true };
+        t.KeepForRun();
         // Transparent white, so filtering at glyph borders never pulls in a dark colour.
         Array.Fill(t.pixels, new Color32(255, 255, 255, 0));
         return t;

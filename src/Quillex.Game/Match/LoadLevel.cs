@@ -29,6 +29,9 @@ public sealed class LoadLevel : Behaviour
     public int enemiesCount;
     public EnemyController[] enemies = Array.Empty<EnemyController>();
 
+    /// <summary>A scene's own level (the tutorial's practice round) played instead of the game state's current one.</summary>
+    public LevelInfo? description;
+
     protected override void OnEnable() => EnemyController.onEnemyDead += EnemyDead;
 
     protected override void OnDisable() => EnemyController.onEnemyDead -= EnemyDead;
@@ -44,7 +47,7 @@ public sealed class LoadLevel : Behaviour
             Log.Error("Load Level: no game state is running; the arena stays empty.");
             return;
         }
-        LevelInfo d = gm.currentLevel;
+        LevelInfo d = description ?? gm.currentLevel;
         Log.Info("Load Level: " + d.GetType().FullName);
 
         if (enemy == null || ball == null)

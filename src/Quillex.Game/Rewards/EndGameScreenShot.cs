@@ -17,7 +17,9 @@ namespace Quillex.Game.Rewards;
 /// composition (the frozen frame, and the victory effect after a win) into <see cref="renderTexture"/>, puts the
 /// result on the end screen's picture and writes it to <see cref="filePath"/>. Its object carries the snapshot
 /// camera (disabled until a snapshot) and, as its first child, the composition (inactive until then): a canvas
-/// that the snapshot camera draws. One per game scene.
+/// that the snapshot camera draws. One per game scene; the screen-sized pictures it uses (the frozen frame, the
+/// render texture and the finished picture) are one set for the whole run, made again only when the screen's
+/// size changes, so a thousand matches hold no more than one.
 /// </summary>
 public sealed class EndGameScreenShot : Behaviour
 {
@@ -41,6 +43,38 @@ public sealed class EndGameScreenShot : Behaviour
 
     // Encoding a phone-sized PNG takes tens of milliseconds: it runs on a worker, one file at a time.
     static Task pendingWrite = Task.CompletedTask;
+
+    static RenderTexture? sharedTarget;
+    static Texture? sharedFrozen;
+    static Texture? sharedPicture;
+    static Sprite? sharedSprite;
+
+    /// <summary>The run's snapshot render texture, sized to <paramref name="width"/> x <paramref name="height"/>.
+    /// Scene builders hand it to the snapshot camera instead of making their own.</summary>
+    public static RenderTexture SnapshotTarget(int width, int height)
+    {
+        if (sharedTarget == null)
+        {
+            sharedTarget = new RenderTexture(width, height, "Snapshot");
+            sharedTarget.KeepForRun();
+        }
+        else
+        {
+            sharedTarget.SetSize(width, height);
+        }
+        return sharedTarget;
+    }
+
+    /// <summary>The run's picture in <paramref name="slot"/>, made again (the old one released) when the size differs.</summary>
+    static Texture ScreenPicture(ref Texture? slot, int width, int height, string name)
+    {
+        if (slot != null && slot.width == width && slot.height == height)
+            return slot;
+        slot?.Release();
+        slot = new Texture(width, height, name);
+        slot.KeepForRun();
+        return slot;
+    }
 
     /// <summary>The snapshot file: "/SavedScreen.png" after the data folder's path. Replaced by every snapshot.</summary>
     public static string filePath => DataFolder.path + fileName;
@@ -67,20 +101,23 @@ public sealed class EndGameScreenShot : Behaviour
         yield return WaitForEndOfFrame.instance;
 
         int width = DeviceInfo.screenWidth, height = DeviceInfo.screenHeight;
-        var frozen = new Texture(width, height, "Frozen frame");
+        Texture frozen = ScreenPicture(ref sharedFrozen, width, height, "Frozen frame");
         ScreenCapture.ReadScreen(frozen);
         frozen.Apply();
         if (gameBackground != null)
             gameBackground.texture = frozen;
         if (renderTexture == null)
-            renderTexture = new RenderTexture(width, height, "Snapshot");
-        else if (renderTexture.width != width)
+            renderTexture = SnapshotTarget(width, height);
+        else if (renderTexture.width != width || renderTexture.height != height)
             renderTexture.SetSize(width, height);
         if (snapshotCamera != null)
             snapshotCamera.targetTexture = renderTexture;
         yield return WaitForEndOfFrame.instance;
 
-        var picture = new Texture(renderTexture.width, renderTexture.height, "Snapshot picture");
+        // The last snapshot may still be encoding from this picture: let it finish before drawing over it.
+        if (!pendingWrite.IsCompleted)
+            ((System.IAsyncResult)pendingWrite).AsyncWaitHandle.WaitOne();
+        Texture picture = ScreenPicture(ref sharedPicture, renderTexture.width, renderTexture.height, "Snapshot picture");
         // Without a window nothing is drawn to read back: the frozen frame (black there) is the snapshot.
         if (!ScreenCapture.ReadRenderTexture(renderTexture, picture) && frozen.pixels.Length == picture.pixels.Length)
             frozen.pixels.CopyTo(picture.pixels, 0);
@@ -90,7 +127,9 @@ public sealed class EndGameScreenShot : Behaviour
             AspectRatioFitter? fitter = targetImage.GetComponent<AspectRatioFitter>();
             if (fitter != null)
                 fitter.aspectRatio = width / (float)height;
-            targetImage.sprite = new Sprite(picture, "Snapshot") { pivot = new Vector2(0.5f, 0.5f), pixelsPerUnit = spritePixelsPerUnit };
+            if (sharedSprite == null || sharedSprite.texture != picture)
+                sharedSprite = new Sprite(picture, "Snapshot") { pivot = new Vector2(0.5f, 0.5f), pixelsPerUnit = spritePixelsPerUnit };
+            targetImage.sprite = sharedSprite;
             targetImage.enabled = true;
         }
         finishScreenshot = true;

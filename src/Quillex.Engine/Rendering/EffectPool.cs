@@ -1,9 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 
-namespace Quillex.Game.Match;
+namespace Quillex.Engine.Rendering;
 
 /// <summary>
 /// One-shot effects that happen again and again (a ball's hit sparks) reuse their instances instead of making
