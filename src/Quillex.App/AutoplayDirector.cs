@@ -25,6 +25,15 @@ public sealed class AutoplayDirector : Behaviour
     const float endScreenPatience = 5f;
     const float matchTimeoutSeconds = 240f;
 
+    /// <summary>Real seconds the chest bar may take to settle once the end screen has counted the win.</summary>
+    const float chestBarPatience = 5f;
+
+    /// <summary>Real seconds a chest may stay unopened (no ad ever filled) before the bot skips it.</summary>
+    const float chestPatience = 90f;
+
+    /// <summary>Real seconds before the bot presses open again when no ad came of a press.</summary>
+    const float adRetrySeconds = 20f;
+
     /// <summary>Farther than this from the arena centre, or this far below the floor, a ball has left the arena.</summary>
     const float arenaReach = 40f;
     const float belowFloor = -3f;
@@ -49,6 +58,10 @@ public sealed class AutoplayDirector : Behaviour
     public int losses;
     public int timeouts;
     public int escapedBalls;
+
+    /// <summary>Chest screens offered, and chests opened through the ad (each unlocks a skin).</summary>
+    public int chests;
+    public int skinsUnlocked;
     public double matchSeconds;
 
     /// <summary>True once the last counted match has ended.</summary>
@@ -70,6 +83,10 @@ public sealed class AutoplayDirector : Behaviour
     OnPressedPlay? pressedPlayHandler;
     bool playPressed;
     float endedAtRealTime;
+    int chestSceneLoad = -1;
+    bool chestOpenCounted;
+    float chestPressedAt;
+    float chestShownAt;
     float lastEndAt;
     bool inTutorial;
 
@@ -161,7 +178,7 @@ public sealed class AutoplayDirector : Behaviour
                 }
                 break;
             case Phase.Ended:
-                if (Time.time - phaseStartedAt >= secondsAfterEnd && !done && EndScreenHasCounted())
+                if (Time.time - phaseStartedAt >= secondsAfterEnd && !done && EndScreenHasCounted() && !TendChest())
                     NextMatch();
                 break;
         }
@@ -242,6 +259,64 @@ public sealed class AutoplayDirector : Behaviour
         return end == null || end.isVictory || Time.realtimeSinceStartup - endedAtRealTime > endScreenPatience;
     }
 
+    /// <summary>
+    /// After a win the chest bar may still be filling and a full bar offers a chest: the bot waits for the end
+    /// screen to settle, then opens any chest like a player would (open, watch the ad to the end, continue).
+    /// True while the end screen still needs the bot.
+    /// </summary>
+    bool TendChest()
+    {
+        if (inTutorial)
+            return false;
+        EndGame? end = FindObjectOfType<EndGame>();
+        if (end == null || !end.ended)
+            return false;
+        float now = Time.realtimeSinceStartup;
+        CanvasChestReward? chest = FindObjectOfType<CanvasChestReward>();
+        if (chest == null)
+        {
+            // The bar ends by popping in the continue prompt (or the ad button after a defeat); with every skin
+            // owned there is no bar, so the wait is bounded.
+            Transform? revealed = end.isVictory ? end.continueTXT : end.rewardAdButton;
+            bool settled = revealed == null || revealed.localScale.X >= 1f || now - endedAtRealTime > endScreenPatience + chestBarPatience;
+            return !settled;
+        }
+
+        if (chestSceneLoad != sceneLoad)
+        {
+            chestSceneLoad = sceneLoad;
+            chests++;
+            chestOpenCounted = false;
+            chestPressedAt = float.NegativeInfinity;
+            chestShownAt = now;
+        }
+        if (chest.opened)
+        {
+            if (!chestOpenCounted)
+            {
+                chestOpenCounted = true;
+                skinsUnlocked++;
+            }
+            if (chest.canContinue)
+                chest.Continue();
+            return true;
+        }
+        if (now - chestShownAt > chestPatience)
+        {
+            Log.Warning("Autoplay: the chest ad never paid out; the chest is skipped.");
+            chest.CloseCanvas();
+            return true;
+        }
+        // Press open once its button is in, and again only if no ad came of it.
+        bool buttonIn = chest.openButton == null || chest.openButton.localScale.X >= 1f;
+        if (buttonIn && now - chestPressedAt > adRetrySeconds && Time.timeScale > 0f)
+        {
+            chestPressedAt = now;
+            chest.ShowAd();
+        }
+        return true;
+    }
+
     void NextMatch()
     {
         GameManager? gm = GameManager.instance;
@@ -290,6 +365,6 @@ public sealed class AutoplayDirector : Behaviour
         double mean = matches > 0 ? matchSeconds / matches : 0.0;
         double speed = wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"matches={matches} wins={wins} losses={losses} mean_match_s={mean:0.00} sim_speed={speed:0.0}");
+            $"matches={matches} wins={wins} losses={losses} mean_match_s={mean:0.00} sim_speed={speed:0.0} chests={chests} skins_unlocked={skinsUnlocked}");
     }
 }

@@ -153,7 +153,7 @@ public static class StoreBuilder
         alert.showPendingOn = menuCanvas;
 
         RectTransform button = storeButton.GetComponent<RectTransform>()!;
-        RectTransform badge = MenuUi.Rect("Badge", alertObject.transform, MenuUi.bottom, button.anchoredPosition + new Vector2(0f, 250f), new Vector2(230f, 230f));
+        RectTransform badge = MenuUi.Rect("Badge", alertObject.transform, MenuUi.bottom, button.anchoredPosition + new Vector2(40f, 250f), new Vector2(230f, 230f));
         MenuUi.Image(badge, MenuArt.Disc, MenuArt.gold);
         alert.skinImage = MenuUi.Image(MenuUi.Rect("Skin", badge, MenuUi.centre, new Vector2(0f, 6f), new Vector2(190f, 190f)), null, Color.white);
 
@@ -168,7 +168,7 @@ public static class StoreBuilder
         animator.animationsList = new[] { row };
         alert.padLock = padlock.transform;
 
-        RectTransform caption = MenuUi.Rect("Caption", badge, MenuUi.bottom, new Vector2(0f, -10f), new Vector2(300f, 70f));
+        RectTransform caption = MenuUi.Rect("Caption", badge, MenuUi.bottom, new Vector2(0f, -10f), new Vector2(200f, 70f));
         MenuUi.Label(caption, "NEW!", 54f, Color.white, outline: 5f);
 
         alert.container = badge.transform;

@@ -8,6 +8,7 @@ using Quillex.Engine.Timing;
 using Quillex.Engine.UI;
 using Quillex.Game.Core;
 using Quillex.Game.Match;
+using Quillex.Game.Services;
 
 namespace Quillex.Game.Rewards;
 
@@ -69,12 +70,13 @@ public sealed class CanvasChestReward : Behaviour
 
     bool closing;
 
-    protected override void OnEnable() => ChestRewardAd.openChest = OpenChest;
+    // The ad system finds the chest to open through this hook while the screen shows.
+    protected override void OnEnable() => QX_AdsSystem.openChest = OpenChest;
 
     protected override void OnDisable()
     {
-        if (ChestRewardAd.openChest == (System.Action)OpenChest)
-            ChestRewardAd.openChest = null;
+        if (QX_AdsSystem.openChest == (System.Action)OpenChest)
+            QX_AdsSystem.openChest = null;
     }
 
     protected override void Start() => ShowCanvas();
@@ -96,7 +98,11 @@ public sealed class CanvasChestReward : Behaviour
     {
         if (opened || closing)
             return;
-        ChestRewardAd.Show();
+        QX_AdsSystem? ads = QX_AdsSystem.instance;
+        if (ads != null)
+            ads.ShowChestRewardAd();
+        else
+            Log.Warning("No rewarded-ad service is running; the chest stays closed.");
     }
 
     /// <summary>The watched ad's reward.</summary>
