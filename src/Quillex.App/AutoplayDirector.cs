@@ -31,6 +31,9 @@ public sealed class AutoplayDirector : Behaviour
     /// <summary>Real seconds a chest may stay unopened (no ad ever filled) before the bot skips it.</summary>
     const float chestPatience = 90f;
 
+    /// <summary>Real seconds the bot leaves the equip prompt on screen before going on.</summary>
+    const float lookSeconds = 1.5f;
+
     /// <summary>Real seconds before the bot presses open again when no ad came of a press.</summary>
     const float adRetrySeconds = 20f;
 
@@ -85,6 +88,8 @@ public sealed class AutoplayDirector : Behaviour
     float endedAtRealTime;
     int chestSceneLoad = -1;
     bool chestOpenCounted;
+    bool chestContinued;
+    float chestContinuedAt;
     float chestPressedAt;
     float chestShownAt;
     float lastEndAt;
@@ -275,6 +280,9 @@ public sealed class AutoplayDirector : Behaviour
         CanvasChestReward? chest = FindObjectOfType<CanvasChestReward>();
         if (chest == null)
         {
+            // A watcher gets a moment with the equip prompt the continue brought up.
+            if (chestSceneLoad == sceneLoad && chestContinued && now - chestContinuedAt < lookSeconds)
+                return true;
             // The bar ends by popping in the continue prompt (or the ad button after a defeat); with every skin
             // owned there is no bar, so the wait is bounded.
             Transform? revealed = end.isVictory ? end.continueTXT : end.rewardAdButton;
@@ -287,6 +295,7 @@ public sealed class AutoplayDirector : Behaviour
             chestSceneLoad = sceneLoad;
             chests++;
             chestOpenCounted = false;
+            chestContinued = false;
             chestPressedAt = float.NegativeInfinity;
             chestShownAt = now;
         }
@@ -297,8 +306,12 @@ public sealed class AutoplayDirector : Behaviour
                 chestOpenCounted = true;
                 skinsUnlocked++;
             }
-            if (chest.canContinue)
+            if (chest.canContinue && !chestContinued)
+            {
+                chestContinued = true;
+                chestContinuedAt = now;
                 chest.Continue();
+            }
             return true;
         }
         if (now - chestShownAt > chestPatience)
@@ -307,8 +320,8 @@ public sealed class AutoplayDirector : Behaviour
             chest.CloseCanvas();
             return true;
         }
-        // Press open once its button is in, and again only if no ad came of it.
-        bool buttonIn = chest.openButton == null || chest.openButton.localScale.X >= 1f;
+        // Press open once the whole screen is in (as a player reads it first), and again only if no ad came of it.
+        bool buttonIn = chest.skipButton == null || chest.skipButton.localScale.X >= 1f;
         if (buttonIn && now - chestPressedAt > adRetrySeconds && Time.timeScale > 0f)
         {
             chestPressedAt = now;

@@ -53,11 +53,10 @@ public static class ChestScreenBuilder
         screen.animator = set.animator;
         screen.skinnedMeshRenderer = set.figure;
 
+        // The backdrop is the set camera's own clear colour, so the chest's picture has no edge on it.
         RectTransform back = MenuUi.Stretch("Backdrop", root.transform);
-        Button continueButton = MenuUi.Button(MenuUi.Image(back, null, new Color(0.06f, 0.07f, 0.18f, 0.93f)));
+        Button continueButton = MenuUi.Button(MenuUi.Image(back, null, ChestSet.backdrop));
         continueButton.onClick.AddListener(screen.Continue);
-        RectTransform rays = MenuUi.Rect("Glow", root.transform, MenuUi.centre, new Vector2(0f, 120f), new Vector2(1400f, 1400f));
-        MenuUi.Image(rays, StoreArt.Glow, new Color(0.35f, 0.45f, 1f, 0.35f));
 
         RectTransform title = MenuUi.Rect("Headline", root.transform, MenuUi.top, new Vector2(0f, -260f), new Vector2(1000f, 160f));
         MenuUi.Label(title, headline, 96f, MenuArt.gold, outline: 8f);
@@ -140,25 +139,25 @@ public static class ChestScreenBuilder
         RectTransform dim = MenuUi.Stretch("Dim", root.transform);
         MenuUi.Image(dim, null, new Color(0f, 0f, 0f, 0.6f), raycast: true);
 
-        RectTransform card = MenuUi.Rect("Card", root.transform, MenuUi.centre, new Vector2(0f, 40f), new Vector2(860f, 1160f));
+        RectTransform card = MenuUi.Rect("Card", root.transform, MenuUi.centre, new Vector2(0f, 40f), new Vector2(860f, 1200f));
         MenuUi.Image(card, MenuArt.Panel, Color.white, sliced: true, raycast: true);
         MenuUi.Label(MenuUi.Rect("Title", card, MenuUi.top, new Vector2(0f, -110f), new Vector2(800f, 130f)), newSkinText, 96f, MenuArt.ink);
 
-        RectTransform character = MenuUi.Rect("Character", card, MenuUi.centre, new Vector2(0f, 110f), new Vector2(560f, 560f));
+        RectTransform character = MenuUi.Rect("Character", card, MenuUi.centre, new Vector2(0f, 160f), new Vector2(520f, 520f));
         MenuUi.Image(character, MenuArt.Disc, Color.FromHex("#DDE8FF"));
-        equip.skinImage = MenuUi.Image(MenuUi.Rect("Portrait", character, MenuUi.centre, new Vector2(0f, 6f), new Vector2(500f, 500f)), null, Color.white);
+        equip.skinImage = MenuUi.Image(MenuUi.Rect("Portrait", character, MenuUi.centre, new Vector2(0f, 6f), new Vector2(460f, 460f)), null, Color.white);
         equip.characterTrans = character.transform;
 
-        equip.skinName = MenuUi.Label(MenuUi.Rect("Name", card, MenuUi.centre, new Vector2(0f, -250f), new Vector2(800f, 130f)), "", 90f, MenuArt.storeBlue);
+        equip.skinName = MenuUi.Label(MenuUi.Rect("Name", card, MenuUi.centre, new Vector2(0f, -190f), new Vector2(800f, 130f)), "", 90f, MenuArt.storeBlue);
 
-        RectTransform wear = MenuUi.Rect("WearButton", card, MenuUi.bottom, new Vector2(0f, 250f), new Vector2(560f, 180f));
+        RectTransform wear = MenuUi.Rect("WearButton", card, MenuUi.bottom, new Vector2(0f, 230f), new Vector2(560f, 180f));
         Button wearButton = MenuUi.Button(MenuUi.Image(wear, MenuArt.Button, MenuArt.playGreen, sliced: true));
         MenuUi.Label(MenuUi.Rect("Label", wear, MenuUi.centre, new Vector2(0f, 8f), new Vector2(520f, 140f)), wearText, 90f, Color.white, outline: 7f);
         // Wearing it is the answer to the prompt, so the window goes with it.
         wearButton.onClick.AddListener(equip.EquipSkin);
         wearButton.onClick.AddListener(equip.CloseWindow);
 
-        RectTransform later = MenuUi.Rect("LaterButton", card, MenuUi.bottom, new Vector2(0f, 90f), new Vector2(400f, 100f));
+        RectTransform later = MenuUi.Rect("LaterButton", card, MenuUi.bottom, new Vector2(0f, 75f), new Vector2(400f, 100f));
         Button laterButton = MenuUi.Button(MenuUi.Image(later, null, new Color(0f, 0f, 0f, 0f)));
         MenuUi.Label(MenuUi.Rect("Label", later, MenuUi.centre, Vector2.Zero, new Vector2(400f, 90f)), laterText, 56f, MenuArt.settingsGrey);
         laterButton.onClick.AddListener(equip.CloseWindow);

@@ -37,6 +37,9 @@ public static class ChestSet
     public const float burstAt = 0.82f;
 
     static readonly Vector3 origin = new(0f, -400f, 0f);
+
+    /// <summary>The set's sky: the chest screen's backdrop is the same colour.</summary>
+    public static readonly Color backdrop = Color.FromHex("#141A3D");
     static readonly Color wood = Color.FromHex("#B8672A");
     static readonly Color woodDark = Color.FromHex("#7E4119");
     static readonly Color gold = Color.FromHex("#FFC933");
@@ -177,8 +180,7 @@ public static class ChestSet
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 40f;
         camera.clearFlags = CameraClearFlags.SolidColor;
-        // Clear, so the screen's own backdrop shows around the chest.
-        camera.backgroundColor = new Color(0f, 0f, 0f, 0f);
+        camera.backgroundColor = backdrop;
         camera.cullingMask = 1 << layer;
         // Drawn before the screen's cameras, so the picture is ready when the canvas shows it.
         camera.depth = -10f;
