@@ -127,7 +127,7 @@ public static class ChestScreenBuilder
     }
 
     /// <summary>The equip prompt: the won skin's portrait and name on a card, "WEAR IT" and "LATER".</summary>
-    static CanvasEquipCharacter AddEquipPrompt(Transform parent)
+    public static CanvasEquipCharacter AddEquipPrompt(Transform parent)
     {
         GameObject root = MenuUi.Canvas(equipCanvasName, parent, equipSortingOrder);
         root.SetActive(false);
