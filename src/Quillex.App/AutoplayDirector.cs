@@ -28,6 +28,21 @@ public sealed class AutoplayDirector : Behaviour
     const float secondsAfterEnd = 1.5f;
     const float matchTimeoutSeconds = 240f;
 
+    /// <summary>Longest real wait for the end screen to settle after a win.</summary>
+    const float endScreenPatience = 5f;
+
+    /// <summary>Real seconds the chest bar may take to settle once the end screen has counted the win.</summary>
+    const float chestBarPatience = 5f;
+
+    /// <summary>Real seconds a chest may stay unopened (no ad ever filled) before the bot skips it.</summary>
+    const float chestPatience = 90f;
+
+    /// <summary>Real seconds the bot leaves the equip prompt on screen before going on.</summary>
+    const float lookSeconds = 1.5f;
+
+    /// <summary>Real seconds before the bot presses open again when no ad came of a press.</summary>
+    const float adRetrySeconds = 20f;
+
     /// <summary>Farther than this from the arena centre, or this far below the floor, a ball has left the arena.</summary>
     const float arenaReach = 40f;
     const float belowFloor = -3f;
@@ -59,6 +74,10 @@ public sealed class AutoplayDirector : Behaviour
     public int losses;
     public int timeouts;
     public int escapedBalls;
+
+    /// <summary>Chest screens offered, and chests opened through the ad (each unlocks a skin).</summary>
+    public int chests;
+    public int skinsUnlocked;
     public double matchSeconds;
 
     /// <summary>True once the last counted match has ended.</summary>
@@ -76,6 +95,13 @@ public sealed class AutoplayDirector : Behaviour
     OnEndGame? endGameHandler;
     OnPressedPlay? pressedPlayHandler;
     bool playPressed;
+    float endedAtRealTime;
+    int chestSceneLoad = -1;
+    bool chestOpenCounted;
+    bool chestContinued;
+    float chestContinuedAt;
+    float chestPressedAt;
+    float chestShownAt;
     float lastEndAt;
     RandomStream? adDice;
     float adPressedAt;
@@ -168,8 +194,14 @@ public sealed class AutoplayDirector : Behaviour
             case Phase.Ended:
                 if (Time.time - phaseStartedAt >= secondsAfterEnd)
                 {
-                    CountMatch();
-                    if (done)
+                    if (!counted)
+                    {
+                        CountMatch();
+                        if (done)
+                            break;
+                    }
+                    // A won chest is opened (and the equip prompt looked at) before going on.
+                    if (TendChest())
                         break;
                     if (!victory && WatchAd())
                         Enter(Phase.WatchingAd);
@@ -221,6 +253,7 @@ public sealed class AutoplayDirector : Behaviour
             victory = _victory;
             outcomeKnown = true;
             lastEndAt = Time.time;
+            endedAtRealTime = Time.realtimeSinceStartup;
         }
         else if (outcomeKnown && _victory && phase is Phase.Playing or Phase.Ended)
         {
@@ -261,6 +294,72 @@ public sealed class AutoplayDirector : Behaviour
         button.SkipLevel();
         adPressedAt = Time.realtimeSinceStartup;
         return FindObjectOfType<HouseAdPlayer>()?.isShowing ?? false;
+    }
+
+    /// <summary>
+    /// After a win the chest bar may still be filling and a full bar offers a chest: the bot waits for the end
+    /// screen to settle, then opens any chest like a player would (open, watch the ad to the end, continue).
+    /// True while the end screen still needs the bot.
+    /// </summary>
+    bool TendChest()
+    {
+        if (inTutorial)
+            return false;
+        EndGame? end = FindObjectOfType<EndGame>();
+        if (end == null || !end.ended)
+            return false;
+        float now = Time.realtimeSinceStartup;
+        CanvasChestReward? chest = FindObjectOfType<CanvasChestReward>();
+        if (chest == null)
+        {
+            // A watcher gets a moment with the equip prompt the continue brought up.
+            if (chestSceneLoad == sceneLoad && chestContinued && now - chestContinuedAt < lookSeconds)
+                return true;
+            // The bar ends by popping in the continue prompt (or the ad button after a defeat); with every skin
+            // owned there is no bar, so the wait is bounded.
+            Transform? revealed = end.isVictory ? end.continueTXT : end.rewardAdButton;
+            bool settled = revealed == null || revealed.localScale.X >= 1f || now - endedAtRealTime > endScreenPatience + chestBarPatience;
+            return !settled;
+        }
+
+        if (chestSceneLoad != sceneLoad)
+        {
+            chestSceneLoad = sceneLoad;
+            chests++;
+            chestOpenCounted = false;
+            chestContinued = false;
+            chestPressedAt = float.NegativeInfinity;
+            chestShownAt = now;
+        }
+        if (chest.opened)
+        {
+            if (!chestOpenCounted)
+            {
+                chestOpenCounted = true;
+                skinsUnlocked++;
+            }
+            if (chest.canContinue && !chestContinued)
+            {
+                chestContinued = true;
+                chestContinuedAt = now;
+                chest.Continue();
+            }
+            return true;
+        }
+        if (now - chestShownAt > chestPatience)
+        {
+            Log.Warning("Autoplay: the chest ad never paid out; the chest is skipped.");
+            chest.CloseCanvas();
+            return true;
+        }
+        // Press open once the whole screen is in (as a player reads it first), and again only if no ad came of it.
+        bool buttonIn = chest.skipButton == null || chest.skipButton.localScale.X >= 1f;
+        if (buttonIn && now - chestPressedAt > adRetrySeconds && Time.timeScale > 0f)
+        {
+            chestPressedAt = now;
+            chest.ShowAd();
+        }
+        return true;
     }
 
     void NextMatch()
@@ -311,5 +410,7 @@ public sealed class AutoplayDirector : Behaviour
         line.Add("sim_speed", wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0, "0.0");
         line.Add("ads_watched", QX_AdsSystem.adsWatched);
         line.Add("skips", QX_AdsSystem.levelsSkipped);
+        line.Add("chests", chests);
+        line.Add("skins_unlocked", skinsUnlocked);
     }
 }

@@ -177,7 +177,6 @@ public static class MenuArt
         const int s = 256, rays = 12;
         var c = new Painter(s, s);
         var centre = new Vector2(s * 0.5f, s * 0.5f);
-        var wedge = new Vector2[3];
         // Each ray is laid down several times, shorter each time, so the light fades towards its tip.
         for (int layer = 0; layer < 5; layer++)
         {
@@ -185,10 +184,13 @@ public static class MenuArt
             for (int i = 0; i < rays; i++)
             {
                 float a = i * MathF.Tau / rays, half = MathF.PI / rays * 0.45f;
-                wedge[0] = centre;
-                wedge[1] = centre + new Vector2(MathF.Cos(a - half), MathF.Sin(a - half)) * length;
-                wedge[2] = centre + new Vector2(MathF.Cos(a + half), MathF.Sin(a + half)) * length;
-                c.Fill(new Polygon(wedge), new Color(1f, 1f, 1f, 0.2f));
+                var wedge = new Polygon(new[]
+                {
+                    centre,
+                    centre + new Vector2(MathF.Cos(a - half), MathF.Sin(a - half)) * length,
+                    centre + new Vector2(MathF.Cos(a + half), MathF.Sin(a + half)) * length,
+                });
+                c.Fill(wedge, new Color(1f, 1f, 1f, 0.2f));
             }
         }
         c.Glow(centre, s * 0.3f, new Color(1f, 1f, 1f, 0.5f));
