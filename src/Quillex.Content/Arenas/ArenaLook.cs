@@ -208,17 +208,20 @@ public static class ArenaLook
             }
             case "boulder":
             {
-                Color rock = Color.FromHex("#A9A2B8");
-                s.Ball(c, z * new Vector3(1f, 0.86f, 0.95f), rock);
-                s.Ball(c + new Vector3(z.X * 0.22f, z.Y * 0.22f, -z.Z * 0.1f), z * 0.45f, Shade(rock, 1.12f));
-                s.Ball(c + new Vector3(-z.X * 0.42f, -z.Y * 0.25f, z.Z * 0.3f), z * 0.32f, Shade(rock, 0.9f));
+                // Flat-faced chunks in earth tones: nothing round or pale that a player could take for a ball.
+                Color rock = Color.FromHex("#8A7A66");
+                s.Block(c + new Vector3(0, -z.Y * 0.06f, 0), z * 0.74f, rock, new Vector3(18, 31, 12));
+                s.Block(c + new Vector3(z.X * 0.06f, z.Y * 0.04f, -z.Z * 0.04f), z * 0.7f, Shade(rock, 0.86f), new Vector3(-24, 74, 33));
+                s.Block(c + new Vector3(-z.X * 0.05f, z.Y * 0.16f, z.Z * 0.05f), z * 0.5f, Shade(rock, 1.14f), new Vector3(40, 12, -20));
+                s.Block(c + new Vector3(z.X * 0.36f, -z.Y * 0.3f, z.Z * 0.2f), z * 0.26f, Shade(rock, 0.76f), new Vector3(10, 52, 28));
                 break;
             }
             case "stone":
             {
-                Color rock = Color.FromHex("#B8B2C6");
-                s.Soft(c, z, 0.45f, rock, e);
-                s.Soft(c + new Vector3(0, z.Y * 0.42f, 0), z * new Vector3(0.7f, 0.3f, 0.7f), 0.2f, Shade(rock, 1.1f), e + new Vector3(0, 20, 0));
+                Color rock = Color.FromHex("#7E7466");
+                s.Block(c, z * new Vector3(0.96f, 0.9f, 0.96f), rock, e + new Vector3(0, 8, 0));
+                s.Block(c + new Vector3(0, z.Y * 0.36f, 0), z * new Vector3(0.74f, 0.32f, 0.74f), Shade(rock, 1.16f), e + new Vector3(6, 31, -5));
+                s.Block(c + new Vector3(0, -z.Y * 0.38f, 0), z * new Vector3(1.02f, 0.2f, 1.02f), Shade(rock, 0.8f), e + new Vector3(0, 45, 0));
                 break;
             }
             case "bench":
@@ -278,8 +281,16 @@ public static class ArenaLook
             mesh.uv[i] *= new Vector2(h.size.X / 4f, h.size.Z / 4f);
         mesh.Apply();
         Renderer(surface, mesh, ArenaMaterials.lava);
+        var haze = new GameObject("Heat", hazard.transform);
+        haze.transform.localPosition = new Vector3(0, -h.centre.Y + 0.07f, 0);
+        Renderer(haze, ProceduralMesh.Plane(h.size.X + 3f, h.size.Z + 3f, 1), ArenaMaterials.lavaHaze);
         if (drivesScroll)
+        {
             surface.AddComponent<TextureScroll>().material = ArenaMaterials.lava;
+            var glow = surface.AddComponent<LavaGlow>();
+            glow.surface = ArenaMaterials.lava;
+            glow.haze = ArenaMaterials.lavaHaze;
+        }
         var bubbles = new GameObject("Bubbles", hazard.transform);
         bubbles.transform.localPosition = new Vector3(0, -h.centre.Y + 0.1f, 0);
         EffectLibrary.AddLavaBubbles(bubbles, new Vector2(h.size.X, h.size.Z));
@@ -293,7 +304,9 @@ public static class ArenaLook
         Renderer(plate, plateMesh, ArenaMaterials.spikePlate);
 
         var s = new PartShapes();
-        Color steel = Color.FromHex("#CFD8DC"), tip = Color.FromHex("#FF5252");
+        // Dark steel cones with bright honed tips, on a plate fenced by yellow and black warning stripes.
+        Color steel = Color.FromHex("#607D8B"), tip = Color.FromHex("#F5F7F8");
+        WarningStripes(s, h);
         int nx = Math.Max(2, (int)(h.size.X / 0.9f)), nz = Math.Max(1, (int)(h.size.Z / 0.9f));
         for (int j = 0; j < nz; j++)
             for (int i = 0; i < nx; i++)
@@ -301,11 +314,36 @@ public static class ArenaLook
                 float x = ((i + 0.5f) / nx - 0.5f) * h.size.X * 0.92f;
                 float z = ((j + 0.5f) / nz - 0.5f) * h.size.Z * 0.8f + ((i & 1) == 1 ? 0.2f : -0.2f);
                 var at = new Vector3(x, -h.centre.Y + 0.1f, z);
-                s.Spike(at + new Vector3(0, 0.35f, 0), 0.42f, 0.7f, steel);
-                s.Spike(at + new Vector3(0, 0.62f, 0), 0.13f, 0.2f, tip);
+                s.Spike(at + new Vector3(0, 0.3f, 0), 0.46f, 0.6f, steel);
+                s.Spike(at + new Vector3(0, 0.6f, 0), 0.2f, 0.3f, tip);
             }
         var spikes = new GameObject("Spikes", hazard.transform);
         Renderer(spikes, s.ToMesh("spikes"), ArenaMaterials.solid);
+    }
+
+    static void WarningStripes(PartShapes s, ArenaPiece h)
+    {
+        Color yellow = Color.FromHex("#FFD600"), black = Color.FromHex("#212121");
+        const float stripe = 0.6f;
+        float y = -h.centre.Y + 0.13f;
+        float hx = h.size.X * 0.5f, hz = h.size.Z * 0.5f;
+        int nx = Math.Max(2, (int)MathF.Round(h.size.X / stripe));
+        int nz = Math.Max(1, (int)MathF.Round(h.size.Z / stripe));
+        float wx = h.size.X / nx, wz = h.size.Z / nz;
+        for (int i = 0; i < nx; i++)
+        {
+            Color c = (i & 1) == 0 ? yellow : black;
+            float x = -hx + (i + 0.5f) * wx;
+            s.Block(new Vector3(x, y, hz - 0.15f), new Vector3(wx, 0.08f, 0.3f), c);
+            s.Block(new Vector3(x, y, -hz + 0.15f), new Vector3(wx, 0.08f, 0.3f), c);
+        }
+        for (int j = 0; j < nz; j++)
+        {
+            Color c = (j & 1) == 0 ? black : yellow;
+            float z = -hz + (j + 0.5f) * wz;
+            s.Block(new Vector3(hx - 0.15f, y, z), new Vector3(0.3f, 0.08f, wz), c);
+            s.Block(new Vector3(-hx + 0.15f, y, z), new Vector3(0.3f, 0.08f, wz), c);
+        }
     }
 
     internal static Color Shade(Color c, float k) => new(MathF.Min(c.r * k, 1f), MathF.Min(c.g * k, 1f), MathF.Min(c.b * k, 1f), c.a);

@@ -21,6 +21,9 @@ public static class ArenaMaterials
     /// <summary>Molten and glowing: not lit, so it reads as light even in shadow.</summary>
     public static readonly Material lava = new("lava") { mainTexture = PropTextures.lavaFlow, shading = Shading.Unlit };
 
+    /// <summary>The heat glow over and round a lava pool, pulsed by <see cref="LavaGlow"/>.</summary>
+    public static readonly Material lavaHaze = new("lava haze") { mainTexture = PropTextures.softRect, shading = Shading.Unlit, blend = BlendMode.Additive };
+
     /// <summary>Soft dark patches under things that stand on the floor, tinted by vertex colour and alpha.</summary>
     public static readonly Material contactShadow = new("contact shadow") { mainTexture = PropTextures.softRect, shading = Shading.Unlit, blend = BlendMode.Transparent };
 

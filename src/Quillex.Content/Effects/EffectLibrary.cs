@@ -34,6 +34,14 @@ public static class EffectLibrary
 
     public static GameObject CreateHitVfx() => hitVfx;
 
+    static GameObject? knockOut;
+
+    /// <summary>The burst off a fighter that goes down: a white pop, chunky stars and a ring of dust.</summary>
+    public static GameObject knockOutBurst => knockOut ??= BuildKnockOut();
+
+    /// <summary>What a fighter wears for the instant it is hit.</summary>
+    public static readonly Material hitFlash = new(Color.white, "hit flash") { shading = Shading.Unlit, rimStrength = 0f };
+
     static GameObject BuildHit()
     {
         GameObject root = GameObject.CreateTemplate("HitVFX");
@@ -64,6 +72,42 @@ public static class EffectLibrary
         ring.drag = 5f;
         ring.startColor = Color.white;
         ring.colorOverLifetime = Fade();
+        return root;
+    }
+
+    static GameObject BuildKnockOut()
+    {
+        GameObject root = GameObject.CreateTemplate("KnockOutBurst");
+        root.AddComponent<AutoDestroy>().lifetime = 1f;
+        ParticleSystem pop = Burst(root, "Pop", 1, glow);
+        pop.startLifetime = 0.18f;
+        pop.startSpeed = 0f;
+        pop.startSize = 6f;
+        pop.startColor = new Color(1f, 1f, 1f, 0.95f);
+        pop.sizeOverLifetime = new Curve(0.4f, 1.3f);
+        pop.colorOverLifetime = Fade();
+
+        ParticleSystem stars = Burst(root, "Stars", 22, glow);
+        stars.shape = ParticleShape.Sphere;
+        stars.shapeRadius = 0.4f;
+        stars.startSpeed = new ValueRange(8f, 15f);
+        stars.startLifetime = new ValueRange(0.3f, 0.55f);
+        stars.startSize = new ValueRange(0.5f, 0.9f);
+        stars.drag = 5f;
+        stars.gravityModifier = 0.6f;
+        stars.startColorRange = Colours("#FFFFFF", "#FFEB3B", "#FF9100", "#FF4081");
+        stars.sizeOverLifetime = new Curve(1f, 0f);
+
+        ParticleSystem dust = Burst(root, "Dust", 10, puff);
+        dust.shape = ParticleShape.Sphere;
+        dust.shapeRadius = 0.6f;
+        dust.startSpeed = new ValueRange(3f, 5f);
+        dust.startLifetime = new ValueRange(0.4f, 0.6f);
+        dust.startSize = new ValueRange(1f, 1.6f);
+        dust.drag = 4f;
+        dust.startColor = new Color(1f, 1f, 1f, 0.7f);
+        dust.sizeOverLifetime = new Curve(0.6f, 1.4f);
+        dust.colorOverLifetime = Fade();
         return root;
     }
 

@@ -3,6 +3,7 @@ using Quillex.Content.Menu;
 using Quillex.Engine.Device;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
+using Quillex.Engine.Text;
 using Quillex.Engine.UI;
 using Quillex.Game.Menu;
 using Quillex.Game.Presentation;
@@ -26,6 +27,7 @@ public static class EndScreenBuilder
     /// <summary>The snapshot's box on the reference canvas: a 9:16 picture.</summary>
     static readonly Vector2 pictureSize = new(560f, 996f);
     const float frameBorder = 30f;
+    const float frameRim = 14f;
 
     /// <summary>Adds the end screen under <paramref name="parent"/>; <paramref name="canvasStart"/> is the menu's
     /// canvas, hidden when the end screen comes in.</summary>
@@ -61,7 +63,14 @@ public static class EndScreenBuilder
     static void AddHeadline(GameObject root, EndGame endGame)
     {
         RectTransform rt = MenuUi.Rect("Result", root.transform, MenuUi.top, new Vector2(0f, -225f), new Vector2(860f, 230f));
-        endGame.endGameResult = MenuUi.Label(rt, "", 156f, Color.white, outline: 11f);
+        UIText result = MenuUi.Label(rt, "", 156f, Color.white, outline: 11f);
+        // Lit from above and standing off the picture: the same treatment for a win and a loss, in their colours.
+        result.enableVertexGradient = true;
+        result.colorGradient = VertexGradient.Vertical(Color.white, new Color(0.78f, 0.66f, 0.62f));
+        result.shadow = true;
+        result.shadowOffset = new Vector2(0f, -10f);
+        result.shadowColor = new Color(0f, 0f, 0f, 0.45f);
+        endGame.endGameResult = result;
     }
 
     static void AddChestBar(GameObject root, EndGame endGame)
@@ -77,6 +86,8 @@ public static class EndScreenBuilder
         fill.fillOrigin = 0;
         fill.fillAmount = 0f;
         chest.fill = fill;
+        RectTransform countRect = MenuUi.Rect("Count", bar, MenuUi.centre, new Vector2(-40f, 2f), new Vector2(300f, 70f));
+        chest.count = MenuUi.Label(countRect, "", 50f, Color.white, outline: 6f);
 
         RectTransform caption = MenuUi.Rect("Caption", bar, MenuUi.top, new Vector2(0f, 46f), new Vector2(600f, 70f));
         MenuUi.Label(caption, "NEXT CHEST", 46f, Color.white, outline: 4f);
@@ -156,19 +167,29 @@ public static class EndScreenBuilder
         frameButton.onClick.AddListener(frame.SwapSize);
         endGame.screenShot = frameRect;
 
+        // The enlarged frame is only 10 wider than its picture each side; a rim reaching past the frame keeps the
+        // border about as thick at both sizes once the frame's scale is applied.
+        RectTransform rim = MenuUi.Stretch("Rim", frameRect);
+        rim.sizeDelta = new Vector2(2f * frameRim, 2f * frameRim);
+        MenuUi.Image(rim, MenuArt.Panel, Color.white, sliced: true).raycastTarget = false;
+
         RectTransform box = MenuUi.Rect("PictureBox", frameRect, MenuUi.centre, Vector2.Zero, pictureSize);
         MenuUi.Image(box, null, MenuArt.ink);
         RectTransform pictureRect = MenuUi.Stretch("Picture", box);
         Image picture = MenuUi.Image(pictureRect, null, Color.white);
         picture.enabled = false; // shown once a snapshot is on it
         var fitter = pictureRect.gameObject.AddComponent<AspectRatioFitter>();
-        fitter.aspectMode = AspectMode.FitInParent;
+        // A snapshot taken after a resize fills the 9:16 box and is trimmed to it, rather than leaving bands.
+        fitter.aspectMode = AspectMode.EnvelopeParent;
+        box.gameObject.AddComponent<RectMask2D>();
         fitter.aspectRatio = pictureSize.X / pictureSize.Y;
         frame.screenShot = box;
 
         RectTransform badge = MenuUi.Rect("ShareIcon", frameRect, MenuUi.topRight, new Vector2(-10f, -10f), new Vector2(130f, 130f));
         frame.shareIcon = MenuUi.Image(badge, MenuArt.Disc, MenuArt.adOrange);
-        MenuUi.Image(MenuUi.Rect("Glyph", badge, MenuUi.centre, new Vector2(0f, 4f), new Vector2(80f, 80f)), MenuArt.ShareGlyph, Color.white);
+        badge.gameObject.AddComponent<CanvasGroup>();
+        MenuUi.Image(MenuUi.Rect("Glyph", badge, MenuUi.centre, new Vector2(0f, 4f), new Vector2(80f, 80f)), MenuArt.ShareGlyph, Color.white).raycastTarget = false;
+        MenuUi.Button(frame.shareIcon).onClick.AddListener(frame.Share);
 
         dimImage.raycastTarget = false;
         Button dimButton = dim.gameObject.AddComponent<Button>();
@@ -186,7 +207,17 @@ public static class EndScreenBuilder
         MenuUi.Image(MenuUi.Rect("Glyph", back, MenuUi.centre, new Vector2(0f, 4f), new Vector2(80f, 80f)), MenuArt.CloseGlyph, Color.white);
         backButton.onClick.AddListener(frame.SwapSize);
         frame.bottomButtons = row;
+        frame.underneath = Underneath(endGame.playBtn?.transform, endGame.continueTXT, endGame.tryAgainTxt, endGame.rewardAdButton);
         return picture;
+    }
+
+    static CanvasGroup[] Underneath(params Transform?[] controls)
+    {
+        var groups = new System.Collections.Generic.List<CanvasGroup>();
+        foreach (Transform? t in controls)
+            if (t != null)
+                groups.Add(t.gameObject.GetComponent<CanvasGroup>() ?? t.gameObject.AddComponent<CanvasGroup>());
+        return groups.ToArray();
     }
 
     const int confettiPieces = 70;

@@ -20,8 +20,7 @@ public static class BallTemplate
     const float flyingRadius = 0.3f;
     const float shadowHeight = 0.02f;
 
-    static readonly Color ballColour = new(1f, 0.36f, 0.3f);
-    static readonly Color ballStripe = new(1f, 0.95f, 0.9f);
+    static readonly Color ballStripe = new(1f, 0.97f, 1f);
 
     public static GameObject Create()
     {
@@ -45,7 +44,7 @@ public static class BallTemplate
         var look = new GameObject("Look", root.transform);
         var body = look.AddComponent<MeshRenderer>();
         body.mesh = ProceduralMesh.Sphere(visualRadius, 20, 12, "ball");
-        body.material = new Material(ballColour, "Ball");
+        body.material = new Material(MatchArt.ball, "Ball") { rimStrength = 0.45f };
         var band = new GameObject("Band", look.transform);
         var bandRenderer = band.AddComponent<MeshRenderer>();
         bandRenderer.mesh = ProceduralMesh.Cylinder(visualRadius * 1.01f, visualRadius * 0.35f, 20, "ball band");
@@ -56,6 +55,10 @@ public static class BallTemplate
         ParticleSystem sparks = EffectLibrary.AddBallSparks(sparksObject);
 
         GameObject shadow = Shadow(root.transform, shadowHeight, visualRadius * 1.1f);
+        var lookAnimator = root.AddComponent<LooseBallLook>();
+        lookAnimator.look = look.transform;
+        lookAnimator.ring = LooseRing(shadow.transform);
+        lookAnimator.ringColour = MatchArt.ball.WithAlpha(0.9f);
 
         var ball = root.AddComponent<Ball>();
         ball.shadow = shadow;
@@ -66,12 +69,17 @@ public static class BallTemplate
         ball.tracker = TrackerTemplate();
         ball.enemyCheckLayers = LayerMask.DefaultRaycastLayers;
 
+        lookAnimator.ball = ball;
+
         var guard = root.AddComponent<DontGoThroughThings>();
         guard.active = true;
         guard.skinWidth = 0.1f;
-        // Only the arena's solids: fighters are thick enough for the swept contacts, and a ball launched from a
-        // hand must not be stopped by its own thrower.
-        guard.layerMask = (1 << LayerMask.Walls) | (1 << LayerMask.Obstacle);
+        // Fighters too: at 135 units a second a ball crosses four fighters' widths in one step. Never the balls'
+        // own layer (the ray ends inside the ball's own collider), and never the thrower's side (see GuardLayers).
+        guard.layerMask = GuardLayers.everyFighter;
+        var layers = root.AddComponent<GuardLayers>();
+        layers.ball = ball;
+        layers.guard = guard;
         return root;
     }
 
@@ -84,6 +92,17 @@ public static class BallTemplate
         glow.material = new Material(new Color(1f, 0.72f, 0.25f, 0.55f), "BallGlow") { shading = Shading.Unlit, blend = BlendMode.Additive };
         bullet.SetActive(false);
         return bullet;
+    }
+
+    /// <summary>The ring under a loose ball; it rides on the shadow, which already lies flat on the floor.</summary>
+    static SpriteRenderer LooseRing(Transform shadow)
+    {
+        var go = new GameObject("LooseRing", shadow);
+        go.transform.localPosition = new Vector3(0f, 0f, -0.01f);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.sprite = MatchArt.BallRing;
+        go.SetActive(false);
+        return sprite;
     }
 
     /// <summary>A blob shadow that lies on the floor under its owner, whatever the owner does.</summary>

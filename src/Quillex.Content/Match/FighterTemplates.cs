@@ -72,6 +72,8 @@ public static class FighterTemplates
         player.dashCooldown = 0.5f;
         player.handAnchor = rig.handAnchor;
         player.shadow = BallTemplate.Shadow(root.transform, floorShadowHeight, 0.85f);
+        PlayerRing(player.shadow.transform);
+        Flash(root);
         player.directionMarker = DirectionMarker(root.transform);
         (player.aimMarker, player.progressRadial) = DashGauge(root.transform);
         player.runParticles = Dust(root.transform);
@@ -102,11 +104,13 @@ public static class FighterTemplates
 
         CharacterRig.Parts rig = CharacterRig.Build(root.transform, enemyLook ??= EnemyLook(), enemyRagdollMass);
         rig.model.AddComponent<EnemyAnimationHandler>();
+        root.AddComponent<EnemyWardrobe>().looks = EnemyWardrobe.TeamLooks(enemyLook.palette.top, enemyLook.palette.bottom);
 
         var enemy = root.AddComponent<EnemyController>();
         enemy.handAnchor = rig.handAnchor;
         enemy.ragdollPivot = rig.hips;
         enemy.shadow = BallTemplate.Shadow(root.transform, floorShadowHeight, 0.85f);
+        Flash(root);
         enemy.currentTargetIndicator = TargetRing(root.transform);
         enemy.normalLayer = LayerMask.DefaultRaycastLayers;
 
@@ -216,10 +220,27 @@ public static class FighterTemplates
         names.flags = MatchArt.Flags;
     }
 
+    /// <summary>The player's team ring on the floor; it rides on the shadow, which lies flat and follows.</summary>
+    static void PlayerRing(Transform shadow)
+    {
+        var go = new GameObject("PlayerRing", shadow);
+        go.transform.localPosition = new Vector3(0f, 0f, -0.01f);
+        go.transform.localScale = new Vector3(0.85f);
+        go.AddComponent<SpriteRenderer>().sprite = MatchArt.PlayerRing;
+    }
+
+    static void Flash(GameObject root) => root.AddComponent<HitFlash>().flashMaterial = EffectLibrary.hitFlash;
+
+    /// <summary>Emoji shown this many times its painted size, so a knock-out reads on a phone.</summary>
+    const float emojiScale = 1.8f;
+
     static void Emoji(Transform owner)
     {
-        var go = new GameObject("Emoji", owner);
-        go.transform.localPosition = new Vector3(0f, 4.4f, 0f);
+        // The controller animates its own scale from 0 to 1; the holder makes that larger.
+        var holder = new GameObject("EmojiHolder", owner);
+        holder.transform.localPosition = new Vector3(0f, 4.6f, 0f);
+        holder.transform.localScale = new Vector3(emojiScale);
+        var go = new GameObject("Emoji", holder.transform);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.billboard = true;
         var emoji = go.AddComponent<EmojiController>();

@@ -16,8 +16,14 @@ public static class MatchArt
     const int flagWidth = 96;
     const int flagHeight = 64;
 
-    static Sprite? joystickRing, joystickKnob, trackerArrow, trackerDot, floorRing, floorArrow, radial, softDisc;
+    static Sprite? joystickRing, joystickKnob, trackerArrow, trackerDot, floorRing, ballRing, playerRing, floorArrow, radial, softDisc;
     static Sprite[]? laughs, deaths, flags;
+
+    /// <summary>The ball's colour: a hot magenta no team, floor or obstacle wears, so a ball reads at a glance.</summary>
+    public static readonly Color ball = new(0.93f, 0.12f, 0.86f);
+
+    /// <summary>The player's team colour, for the ring under the player.</summary>
+    public static readonly Color playerTeam = new(0.2f, 0.62f, 1f);
 
     static readonly Color ink = new(0.16f, 0.12f, 0.1f);
     static readonly Color sun = new(1f, 0.83f, 0.2f);
@@ -53,7 +59,7 @@ public static class MatchArt
     {
         var c = new Vector2(32f, 32f);
         k.Fill(new Circle(c, 30f), Color.white);
-        k.Fill(new Circle(c, 24f), new Color(1f, 0.36f, 0.3f));
+        k.Fill(new Circle(c, 24f), ball);
         k.Fill(new Ellipse(c + new Vector2(-7f, -8f), new Vector2(8f, 5f)), Color.white.WithAlpha(0.55f));
     });
 
@@ -63,6 +69,24 @@ public static class MatchArt
         var c = new Vector2(64f, 64f);
         k.Fill(new Ring(c, 58f, 9f), new Color(1f, 0.25f, 0.2f, 0.95f));
         k.Fill(new Ring(c, 44f, 4f), new Color(1f, 0.25f, 0.2f, 0.5f));
+    }, pixelsPerUnit: 64f);
+
+    /// <summary>The soft ring that pulses on the floor under a loose ball; white, tinted by its renderer.</summary>
+    public static Sprite BallRing => ballRing ??= Paint("BallRing", 128, k =>
+    {
+        var c = new Vector2(64f, 64f);
+        k.Fill(new Circle(c, 60f), Color.white.WithAlpha(0.14f));
+        k.Fill(new Ring(c, 60f, 3f), Color.white.WithAlpha(0.35f));
+        k.Fill(new Ring(c, 54f, 8f), Color.white.WithAlpha(0.9f));
+    }, pixelsPerUnit: 64f);
+
+    /// <summary>The ring that always marks the player among the fighters.</summary>
+    public static Sprite PlayerRing => playerRing ??= Paint("PlayerRing", 128, k =>
+    {
+        var c = new Vector2(64f, 64f);
+        k.Fill(new Circle(c, 56f), playerTeam.WithAlpha(0.22f));
+        k.Fill(new Ring(c, 56f, 9f), playerTeam.WithAlpha(0.95f));
+        k.Fill(new Ring(c, 61f, 3f), Color.white.WithAlpha(0.8f));
     }, pixelsPerUnit: 64f);
 
     /// <summary>The running direction, drawn on the floor ahead of the player (pointing up the picture).</summary>

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Quillex.Content.Arenas;
+using Quillex.Content.Effects;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
 using Quillex.Game.Core;
 using Quillex.Game.Match;
 using Quillex.Game.Menu;
+using Quillex.Game.Presentation;
 
 namespace Quillex.Content.Match;
 
@@ -51,6 +53,7 @@ public static class MatchScene
         level.background = Backdrop(parent, camera);
 
         MatchHud.Parts hud = MatchHud.Build(parent);
+        levelObject.AddComponent<HitImpact>().burst = EffectLibrary.knockOutBurst;
 
         GenericOnPlayPressed reactions = playReactions ?? levelObject.AddComponent<GenericOnPlayPressed>();
         reactions.onPressedPlay.Add(hud.countdownCanvas, nameof(GameObject.SetActive), true);

@@ -20,5 +20,9 @@ public static class TimeHolds
     /// <summary>The developer pause key.</summary>
     public const string debugPause = "debugPause";
 
+    /// <summary>The brief near-stop on a knock-out, so the hit lands; never on the last one, which slows anyway.</summary>
+    public const string hitPause = "hitPause";
+    public const float hitPauseScale = 0.05f;
+
     public const float frozen = 0f;
 }

@@ -31,6 +31,9 @@ public sealed class ChestProgress : Behaviour
     public float startPosition;
 
     public Image? fill;
+
+    /// <summary>Wins towards the chest, as "3/10" over the bar.</summary>
+    public UIText? count;
     public string state = idle;
 
     /// <summary>Raised once when the bar completes; the game scene binds the end screen's chest offer here.</summary>
@@ -43,6 +46,8 @@ public sealed class ChestProgress : Behaviour
         targetPosition = actualProgress / targetProgress;
         startPosition = (actualProgress - 1f) / targetProgress;
         Log.Info(actualProgress.ToString(CultureInfo.InvariantCulture) + " | " + targetProgress.ToString(CultureInfo.InvariantCulture));
+        if (count != null)
+            count.text = actualProgress.ToString(CultureInfo.InvariantCulture) + "/" + targetProgress.ToString(CultureInfo.InvariantCulture);
         transform.localScale = Vector3.Zero;
         SetFill(startPosition);
         StartCoroutine(_PopIn());

@@ -34,6 +34,8 @@ public sealed class EndGame : Behaviour
 
     public static readonly Color victoryColor = new(1f, 0.8f, 0f);
     public static readonly Color defeatColor = new(1f, 0f, 0f);
+    static readonly Color victoryOutline = new(0.45f, 0.2f, 0.02f);
+    static readonly Color defeatOutline = new(0.3f, 0.02f, 0.08f);
 
     /// <summary>Backdrop; dark once the screen is in; takes taps only after a win's continue prompt shows.</summary>
     public Image? background;
@@ -274,6 +276,8 @@ public sealed class EndGame : Behaviour
             return;
         endGameResult.text = text;
         endGameResult.color = color;
+        // A warm brown edge for the gold win, a deep wine one for the red loss.
+        endGameResult.outlineColor = text == victoryText ? victoryOutline : defeatOutline;
     }
 
     void SetBackdrop(float opacity)

@@ -41,6 +41,14 @@ public sealed class ScreenShot : Behaviour
     /// <summary>Dimming backdrop behind the enlarged frame.</summary>
     public Image? background;
 
+    /// <summary>End-screen controls under the enlarged frame's buttons; they fade out while it is enlarged, so
+    /// nothing shows through the backdrop beneath those buttons.</summary>
+    public CanvasGroup[] underneath = Array.Empty<CanvasGroup>();
+
+    // The badge keeps its own colour and fades as one with its glyph (the glyph through the badge's group).
+    Color shareColour = Color.white;
+    CanvasGroup? shareGroup;
+
     public RectTransform? rectTransform;
     public Vector2 smallScale;
     public Vector2 bigScale;
@@ -54,6 +62,11 @@ public sealed class ScreenShot : Behaviour
         rectTransform = GetComponent<RectTransform>();
         if (rectTransform != null)
             smallScale = rectTransform.sizeDelta;
+        if (shareIcon != null)
+        {
+            shareColour = shareIcon.color;
+            shareGroup = shareIcon.GetComponent<CanvasGroup>();
+        }
     }
 
     public void SetActive()
@@ -90,8 +103,10 @@ public sealed class ScreenShot : Behaviour
             }
             if (background != null)
                 background.color = Color.black.WithAlpha(Mathf.Lerp(0f, backdropOpacity, u));
-            if (shareIcon != null)
-                shareIcon.color = Color.white.WithAlpha(Mathf.Lerp(1f, 0f, u));
+            FadeShareIcon(Mathf.Lerp(1f, 0f, u));
+            for (int i = 0; i < underneath.Length; i++)
+                if (underneath[i] != null)
+                    underneath[i].alpha = 1f - u;
             float s = Mathf.Lerp(smallFrameScale, bigFrameScale, u);
             transform.localScale = new Vector3(s, s, 0f);
             if (bottomButtons != null)
@@ -99,6 +114,19 @@ public sealed class ScreenShot : Behaviour
         }
 
         transform.localRotation = Transform.FromEuler(0f, 0f, rockDegrees * MathF.Sin(rockRate * Time.time));
+    }
+
+    void FadeShareIcon(float alpha)
+    {
+        if (shareIcon == null)
+            return;
+        shareIcon.color = shareColour.WithAlpha(shareColour.a * alpha);
+        if (shareGroup != null)
+        {
+            shareGroup.alpha = alpha;
+            // Faded out, the badge lets a tap through to the frame.
+            shareGroup.blocksRaycasts = alpha > 0.5f;
+        }
     }
 
     /// <summary>The share control's press: hands the latest snapshot and the invitation to the share sheet.</summary>

@@ -78,6 +78,39 @@ public sealed class ScreenShotTests
     }
 
     [Fact]
+    public void TheBadgeKeepsItsColourAndFadesWithItsGlyph_TheControlsUnderneathFadeWhileEnlarged()
+    {
+        using var world = new CoreWorld();
+        ScreenShot? frame = null;
+        CanvasGroup? badge = null, below = null;
+        var orange = new Quillex.Engine.Rendering.Color(1f, 0.5f, 0.1f);
+        world.addToGameScene = () =>
+        {
+            frame = AddFrame();
+            frame.shareIcon!.color = orange;
+            badge = frame.shareIcon.gameObject.AddComponent<CanvasGroup>();
+            below = new GameObject("TryAgain").AddComponent<CanvasGroup>();
+            frame.underneath = new[] { below };
+        };
+        world.BootInto();
+        frame!.SetActive();
+
+        frame.SwapSize();
+        world.run.Seconds(0.3f);
+        Assert.Equal(0f, badge!.alpha, 4);
+        Assert.False(badge.blocksRaycasts);
+        Assert.Equal(0f, below!.alpha, 4);
+        Assert.Equal(orange.WithAlpha(0f), frame.shareIcon!.color);
+
+        frame.SwapSize();
+        world.run.Seconds(0.3f);
+        Assert.Equal(1f, badge.alpha, 4);
+        Assert.True(badge.blocksRaycasts);
+        Assert.Equal(1f, below.alpha, 4);
+        Assert.Equal(orange, frame.shareIcon.color);
+    }
+
+    [Fact]
     public void TheFrameRocksThreeAndAHalfDegreesWithGameTime()
     {
         using var world = new CoreWorld();

@@ -1,0 +1,67 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Quillex.Content.Skins;
+using Quillex.Engine.Core;
+using Quillex.Engine.Rendering;
+using Quillex.Engine.Scenes;
+
+namespace Quillex.Content.Characters;
+
+/// <summary>
+/// Dresses each enemy in one of the store's skins, cut in the enemy team's colours, so a match has a cast rather
+/// than clones and a player sees the skins there are to win. The pick follows the spawn point, so it takes
+/// nothing from the game's random sequence.
+/// </summary>
+public sealed class EnemyWardrobe : Behaviour
+{
+    static CharacterLook[]? shipped;
+
+    public CharacterLook[] looks = Array.Empty<CharacterLook>();
+
+    protected override void Start()
+    {
+        if (looks.Length == 0)
+            return;
+        CharacterFigure? figure = GetComponentInChildren<CharacterFigure>();
+        if (figure == null)
+            return;
+        Vector3 p = transform.position;
+        int spot = (int)MathF.Round(p.X * 7f) * 31 + (int)MathF.Round(p.Z * 5f);
+        figure.Dress(looks[(int)((uint)spot % (uint)looks.Length)]);
+    }
+
+    /// <summary>Every skin but the plain one, with the enemy team's top and trousers.</summary>
+    public static CharacterLook[] TeamLooks(Color top, Color bottom)
+    {
+        if (shipped != null)
+            return shipped;
+        var list = new List<CharacterLook>();
+        try
+        {
+            foreach ((SkinFile entry, CharacterLook look) in SkinLibrary.Parse(SkinLibrary.ReadFile()))
+            {
+                if (entry.name == Quillex.Game.Core.GameManager.defaultSkinName || entry.alwaysUnlocked)
+                    continue;
+                var l = new CharacterLook("Enemy " + entry.name)
+                {
+                    // The plain build everywhere: the enemy's collider is cut to it.
+                    head = look.head,
+                    hair = look.hair,
+                    hat = look.hat,
+                    face = look.face,
+                    back = look.back,
+                    palette = look.palette.Clone(),
+                };
+                l.palette.top = top;
+                l.palette.bottom = bottom;
+                list.Add(l);
+            }
+        }
+        catch (Exception e) when (e is System.IO.InvalidDataException or FormatException)
+        {
+            Log.Warning($"Enemy wardrobe: the skins could not be read ({e.Message}); every enemy wears the team look.");
+        }
+        return shipped = list.ToArray();
+    }
+}

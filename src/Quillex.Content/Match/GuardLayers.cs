@@ -1,0 +1,34 @@
+using Quillex.Engine.Physics;
+using Quillex.Engine.Scenes;
+using Quillex.Game.Match;
+
+namespace Quillex.Content.Match;
+
+/// <summary>
+/// Chooses what the ball's tunnelling guard may stop at: the arena's solids and the fighters of the other side
+/// from whoever holds the ball. A throw leaves from inside its thrower's body, so the guard must not see the
+/// thrower; a ball nobody has held yet stops at every fighter.
+/// </summary>
+public sealed class GuardLayers : Behaviour
+{
+    public const int solids = (1 << LayerMask.Walls) | (1 << LayerMask.Obstacle);
+
+    public const int everyFighter = solids | (1 << LayerMask.Player) | (1 << LayerMask.Enemy);
+
+    public Ball? ball;
+    public DontGoThroughThings? guard;
+
+    protected override void Start() => Choose();
+
+    protected override void Update() => Choose();
+
+    protected override void FixedUpdate() => Choose();
+
+    void Choose()
+    {
+        if (ball == null || guard == null || !ball.ballGrabbed)
+            return;
+        bool playerHolds = GetComponentInParent<PlayerController>() != null;
+        guard.layerMask = solids | (1 << (playerHolds ? LayerMask.Enemy : LayerMask.Player));
+    }
+}
