@@ -12,7 +12,7 @@ namespace Quillex.App.Tests.Launch;
 /// </summary>
 public sealed class AutoplayReplayTests
 {
-    const int matches = 4;
+    const int matches = 8;
 
     [Fact]
     public void TheSameSeedMovesEveryBodyTheSameWayInTwoSeparateLaunches()
@@ -32,7 +32,8 @@ public sealed class AutoplayReplayTests
         string data = GameProcess.NewScratchFolder("replay");
         try
         {
-            var run = GameProcess.Run($"--headless --autoplay --seed 7 --matches {matches} --state-hash --data-dir \"{data}\"");
+            // Past the tutorial, so every counted match is a full one.
+            var run = GameProcess.Run($"--headless --autoplay --seed 7 --level 1 --matches {matches} --state-hash --data-dir \"{data}\"");
             Assert.True(run.code == 0, "autoplay failed:\n" + run.output);
             var lines = new List<string>();
             summary = "";
