@@ -5,7 +5,7 @@ using Quillex.App;
 using Quillex.Content.Boot;
 using Quillex.Content.Scenes;
 using Quillex.Engine.Backends.Headless;
-using Quillex.Engine.Backends.Raylib;
+using Quillex.Engine.Raylib;
 using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Storage;

@@ -1,7 +1,7 @@
 using System;
 using System.Diagnostics;
 using Quillex.Engine.Backends.Headless;
-using Quillex.Engine.Backends.Raylib;
+using Quillex.Engine.Raylib;
 using Quillex.Engine.Core;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;

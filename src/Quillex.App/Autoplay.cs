@@ -11,9 +11,9 @@ using Quillex.Game.Core;
 namespace Quillex.App;
 
 /// <summary>
-/// The --autoplay switch: the player bot plays every match. With --matches N the run starts at level 1 on a
-/// throwaway data folder (a person's own progress is never touched), plays N matches, prints one summary line
-/// and exits.
+/// The --autoplay switch: the player bot plays every match. With --matches N the run starts on a throwaway data
+/// folder (a person's own progress is never touched), so with the tutorial first, plays N matches, prints one
+/// summary line and exits.
 /// </summary>
 public static class Autoplay
 {
@@ -23,7 +23,7 @@ public static class Autoplay
     static AutoplayDirector? director;
     static string? scratchFolder;
 
-    /// <summary>Before the data folder is opened: counted runs get a private folder and start at level 1.</summary>
+    /// <summary>Before the data folder is opened: counted runs get a private folder.</summary>
     public static void Prepare(CommandLine cl)
     {
         if (!cl.autoplay || cl.matches == null)
@@ -33,7 +33,6 @@ public static class Autoplay
             scratchFolder = Path.Combine(Path.GetTempPath(), "quillex-autoplay-" + Guid.NewGuid().ToString("N"));
             DataFolder.Override(scratchFolder);
         }
-        cl.level ??= 1;
     }
 
     /// <summary>After the engine has started: the bot's finger joins the input, the director joins the run.</summary>

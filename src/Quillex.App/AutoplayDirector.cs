@@ -71,6 +71,7 @@ public sealed class AutoplayDirector : Behaviour
     bool playPressed;
     float endedAtRealTime;
     float lastEndAt;
+    bool inTutorial;
 
     public double simulatedSeconds => Time.time;
 
@@ -108,7 +109,8 @@ public sealed class AutoplayDirector : Behaviour
             return;
 
         Scene scene = SceneManager.activeScene;
-        if (scene.name != GameManager.gameScene)
+        inTutorial = scene.name == GameManager.tutorialScene;
+        if (scene.name != GameManager.gameScene && !inTutorial)
         {
             phase = Phase.WaitingForScene;
             return;
@@ -140,6 +142,13 @@ public sealed class AutoplayDirector : Behaviour
                 break;
             case Phase.Playing:
                 WatchBalls();
+                // The tutorial is won when its target is down: the level moves past 0.
+                if (inTutorial && !outcomeKnown && GameManager.instance is { level: > 0 })
+                {
+                    victory = true;
+                    outcomeKnown = true;
+                    lastEndAt = Time.time;
+                }
                 if (outcomeKnown)
                     EndMatch();
                 else if (Time.time - matchStartedAt > matchTimeoutSeconds)
@@ -168,8 +177,9 @@ public sealed class AutoplayDirector : Behaviour
         PlayerBot bot = botObject.AddComponent<PlayerBot>();
         bot.touch = touch;
         bot.Seed(botSeed + matches);
-        // A continue starts the match from the scene-loaded hook; otherwise play is pressed from the menu.
-        Enter(player != null && player.canMove ? Phase.Countdown : Phase.Menu);
+        // A continue starts the match from the scene-loaded hook; otherwise play is pressed from the menu. The
+        // tutorial has neither: its player is released as it opens.
+        Enter(inTutorial || (player != null && player.canMove) ? Phase.Countdown : Phase.Menu);
     }
 
     void Enter(Phase next)
@@ -180,7 +190,7 @@ public sealed class AutoplayDirector : Behaviour
 
     void OnEnemyDead(EnemyController _enemy)
     {
-        if (phase != Phase.Playing || level == null || level.enemiesCount > 0)
+        if (phase != Phase.Playing || inTutorial || level == null || level.enemiesCount > 0)
             return;
         victory = true;
         outcomeKnown = true;
@@ -237,11 +247,17 @@ public sealed class AutoplayDirector : Behaviour
         GameManager? gm = GameManager.instance;
         if (gm == null)
             return;
+        if (inTutorial)
+        {
+            // The finished tutorial opens the game scene in menu state by itself.
+            Enter(Phase.WaitingForScene);
+            return;
+        }
         // The end screen counts a win when it exists; without it the reward step is ours to run.
         EndGame? end = FindObjectOfType<EndGame>();
         if (victory && (end == null || !end.isVictory))
             gm.GiveRewards();
-        Time.timeScale = 1f;
+        TimeScale.Release(TimeHolds.victory);
         // The reloaded scene presses play as it opens (the continue); that press is the next match's.
         playPressed = false;
         gm.ContinueNextLevel();

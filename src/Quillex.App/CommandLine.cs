@@ -9,7 +9,7 @@ public sealed class CommandLine
 {
     public const string usage =
         "usage: Quillex [--headless] [--frames N] [--seed N] [--data-dir PATH] [--level N] [--scene NAME]\n" +
-        "               [--screenshot PATH] [--window WxH] [--autoplay] [--matches N] [--help]\n" +
+        "               [--screenshot PATH] [--window WxH] [--autoplay] [--matches N] [--state-hash] [--help]\n" +
         "  --headless         run without a window (virtual clock, nothing drawn)\n" +
         "  --frames N         run N frames, then exit 0\n" +
         "  --seed N           seed the random source so a run can be replayed\n" +
@@ -20,6 +20,7 @@ public sealed class CommandLine
         "  --window WxH       window size in pixels, default 540x960\n" +
         "  --autoplay         let the player bot play\n" +
         "  --matches N        with --autoplay, play N matches, print a summary and exit\n" +
+        "  --state-hash       print a running hash of every body's position once a simulated second\n" +
         "  --help             show this text";
 
     public bool headless;
@@ -33,6 +34,7 @@ public sealed class CommandLine
     public int height = 960;
     public bool autoplay;
     public int? matches;
+    public bool stateHash;
     public bool help;
     public string? error;
 
@@ -71,6 +73,7 @@ public sealed class CommandLine
                 case "--screenshot": cl.screenshot = Value(); break;
                 case "--autoplay": cl.autoplay = true; break;
                 case "--matches": cl.matches = Int(1); break;
+                case "--state-hash": cl.stateHash = true; break;
                 case "--help" or "-h": cl.help = true; break;
                 case "--window":
                 {

@@ -1,4 +1,4 @@
-using Quillex.Engine.Backends.Raylib;
+using Quillex.Engine.Raylib;
 using Quillex.Engine.Core;
 using Quillex.Engine.Rendering;
 

@@ -7,6 +7,8 @@ using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Storage;
 using Quillex.Game.Core;
+using Quillex.Samples;
+using Quillex.Showroom;
 
 namespace Quillex.App;
 
@@ -40,6 +42,8 @@ public static class Program
             Console.Error.WriteLine($"Quillex: cannot use the data folder {DataFolder.path}: {e.Message}");
             return 2;
         }
+        if (!InstanceLock.AcquireForRun(Console.Error))
+            return 1;
         Log.OpenFile(DataFolder.Combine("quillex.log"));
         Log.Info($"Quillex {typeof(Program).Assembly.GetName().Version} starting; data folder {DataFolder.path}");
 
@@ -47,6 +51,10 @@ public static class Program
         LaunchOptions.level = cl.level;
         LaunchOptions.autoplay = cl.autoplay;
         SceneCatalog.RegisterAll();
+        SampleScenes.Register();
+        ShowroomScenes.Register();
+        // Where a run goes when an engine module keeps failing even after its scene was reloaded.
+        GameLoop.menuScene = SceneCatalog.MainMenu;
 
         string startScene = cl.scene ?? SceneCatalog.LoadGame;
         if (!SceneManager.IsRegistered(startScene))
@@ -80,6 +88,8 @@ public static class Program
         {
             GameLoop.Start(platform);
             Autoplay.Start(cl, platform);
+            if (cl.stateHash)
+                new GameObject("StateTrace").AddComponent<StateTrace>();
             SceneManager.LoadScene(startScene);
             GameLoop.Run(cl.frames ?? int.MaxValue);
             code = Autoplay.Finish(cl);

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Quillex.Content.Art;
+using Quillex.Engine.Physics;
 using Quillex.Engine.Text;
 using Quillex.Game.Core;
 
@@ -23,7 +24,7 @@ public static class BootWarmup
         colours ??= Task.Run(ArenaColorLibrary.CreateAll);
         fonts ??= Task.Run(() => FontLibrary.defaultFont.Prewarm());
         // Ours first, in the order boot needs them; the physics library is first used by the game scene.
-        Task.Run(() => PrepareCode(typeof(BootWarmup).Assembly, typeof(GameManager).Assembly, typeof(FontLibrary).Assembly, typeof(Jitter2.World).Assembly));
+        Task.Run(() => PrepareCode(typeof(BootWarmup).Assembly, typeof(GameManager).Assembly, typeof(FontLibrary).Assembly, PhysicsLibrary.assembly));
     }
 
     /// <summary>Compiles the game's methods ahead of their first call, on a worker, so the first scenes spend

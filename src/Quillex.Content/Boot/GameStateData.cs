@@ -8,8 +8,8 @@ namespace Quillex.Content.Boot;
 /// <summary>The boot object's scene data: starting level, level groups, arenas and their colour sets.</summary>
 public static class GameStateData
 {
-    /// <summary>A fresh install starts at level 1; there is no tutorial level to play first yet.</summary>
-    public const int firstLevel = 1;
+    /// <summary>A fresh install starts at level 0, the tutorial.</summary>
+    public const int firstLevel = 0;
 
     /// <summary>Wins per level group, which is also the length of the menu's level strip.</summary>
     public const int levelsPerGroup = 5;

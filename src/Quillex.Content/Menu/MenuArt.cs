@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Content.Art;
+using Quillex.Engine.Core;
 using Quillex.Engine.Rendering;
 
 namespace Quillex.Content.Menu;
@@ -176,14 +177,14 @@ public static class MenuArt
         const int w = 270, h = 480;
         var c = new PixelCanvas(w, h);
         Color[] colours = { gold, playGreen, storeBlue, adOrange, Color.FromHex("#FF5C8A"), Color.white };
-        var random = new Random(7);
+        var random = new RandomStream(7);
         Span<Vector2> piece = stackalloc Vector2[4];
         for (int i = 0; i < 110; i++)
         {
-            float y = h * MathF.Pow((float)random.NextDouble(), 1.8f);
-            var centre = new Vector2((float)random.NextDouble() * w, y);
-            float a = (float)random.NextDouble() * MathF.PI;
-            var along = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (3f + 3f * (float)random.NextDouble());
+            float y = h * MathF.Pow(random.value, 1.8f);
+            var centre = new Vector2(random.value * w, y);
+            float a = random.value * MathF.PI;
+            var along = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (3f + 3f * random.value);
             var across = new Vector2(-along.Y, along.X) * 0.6f;
             piece[0] = centre - along - across;
             piece[1] = centre + along - across;

@@ -19,7 +19,7 @@ public static class MenuBuilder
     public const string toastCanvasName = "CanvasToast";
     public const int sortingOrder = 10;
     public const int toastSortingOrder = 100;
-    public const string storeSoonText = "The skin store opens soon";
+    public const string storeButtonName = "StoreButton";
 
     static readonly Vector2 dotSize = new(56f, 56f);
 
@@ -39,8 +39,8 @@ public static class MenuBuilder
         AddLevelTitle(root.transform);
         AddLevelStrip(root.transform);
         AddPlayButton(root.transform);
-        AddStoreButton(root.transform, toast);
-        AddSkipButton(root.transform, toast);
+        SquareButton(storeButtonName, root.transform, new Vector2(-310f, 175f), MenuArt.storeBlue, MenuArt.ShirtGlyph, "SKINS");
+        AddSkipButton(root.transform);
         AddSettings(root.transform);
         return reactions;
     }
@@ -100,18 +100,10 @@ public static class MenuBuilder
         pulse.speed = 1.2f;
     }
 
-    static void AddStoreButton(Transform parent, ShareSheetToast toast)
-    {
-        Button button = SquareButton("StoreButton", parent, new Vector2(-310f, 175f), MenuArt.storeBlue, MenuArt.ShirtGlyph, "SKINS");
-        // The store itself comes later; until then the button says so.
-        button.onClick.AddListener(() => toast.Show(storeSoonText));
-    }
-
-    static void AddSkipButton(Transform parent, ShareSheetToast toast)
+    static void AddSkipButton(Transform parent)
     {
         Button button = SquareButton("SkipLevelButton", parent, new Vector2(310f, 175f), MenuArt.adOrange, MenuArt.FilmGlyph, "SKIP");
         var skip = button.gameObject.AddComponent<SkipLevelButton>();
-        skip.notice = toast;
         button.onClick.AddListener(skip.SkipLevel);
     }
 
@@ -165,20 +157,6 @@ public static class MenuBuilder
     }
 
     /// <summary>The scene's short messages (where a shared picture went, no ad ready), above every screen.</summary>
-    static ShareSheetToast AddToast(Transform parent)
-    {
-        GameObject root = MenuUi.Canvas(toastCanvasName, parent, toastSortingOrder);
-        var toast = root.AddComponent<ShareSheetToast>();
-        RectTransform panel = MenuUi.Rect("Toast", root.transform, MenuUi.top, new Vector2(0f, -620f), new Vector2(820f, 160f));
-        MenuUi.Image(panel, MenuArt.Panel, new Color(0.08f, 0.09f, 0.18f, 0.9f), sliced: true);
-        panel.transform.localScale = Vector3.Zero;
-        RectTransform text = MenuUi.Rect("Message", panel, MenuUi.centre, Vector2.Zero, new Vector2(770f, 140f));
-        UIText message = MenuUi.Label(text, "", 40f, Color.white);
-        message.enableWordWrapping = true;
-        toast.message = message;
-        toast.panel = panel.transform;
-        toast.group = root.AddComponent<CanvasGroup>();
-        toast.group.blocksRaycasts = false;
-        return toast;
-    }
+    static ShareSheetToast AddToast(Transform parent) =>
+        ToastBuilder.Add<ShareSheetToast>(parent, toastCanvasName, toastSortingOrder, ToastBuilder.sceneToastY);
 }

@@ -1,12 +1,27 @@
 using Quillex.Content.Boot;
+using Quillex.Content.Menu;
+using Quillex.Content.Services;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Core;
+using Quillex.Game.Services;
 
 namespace Quillex.Content.Scenes;
 
-/// <summary>"LoadGame": the objects that live for the whole run. The game state moves on to the first level.</summary>
+/// <summary>"LoadGame": the objects that live for the whole run, the save notice among them. The game state moves
+/// on to the first level.</summary>
 public static class BootScene
 {
+    public const string saveNoticeCanvasName = "CanvasSaveNotice";
+
+    /// <summary>Above the scene's own toast: a failed save matters more than where a picture went.</summary>
+    public const int saveNoticeSortingOrder = MenuBuilder.toastSortingOrder + 10;
+
+    /// <summary>Near the top edge, clear of the buttons and of the scene's toast.</summary>
+    public const float saveNoticeY = -110f;
+
+    /// <summary>Long enough to read the reason twice.</summary>
+    public const float saveNoticeHoldSeconds = 4.5f;
+
     public static void Build()
     {
         BootWarmup.FinishFonts();
@@ -14,9 +29,12 @@ public static class BootScene
         var gm = state.AddComponent<GameManager>();
         GameStateData.Apply(gm);
         state.AddComponent<SkinManager>().skins = SkinCatalogue.Create();
-        state.AddComponent<SaveDataManager>();
+        Toast saveNotice = ToastBuilder.Add<Toast>(state.transform, saveNoticeCanvasName, saveNoticeSortingOrder, saveNoticeY);
+        saveNotice.holdSeconds = saveNoticeHoldSeconds;
+        state.AddComponent<SaveDataManager>().notice = saveNotice;
 
         TransitionOverlay.Create();
+        ServicesBuilder.AddTo();
         new GameObject("LaunchClock").AddComponent<LaunchClock>();
     }
 }

@@ -1,6 +1,7 @@
 using Quillex.Content.EndScreen;
 using Quillex.Content.Match;
 using Quillex.Content.Menu;
+using Quillex.Content.Tutorial;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Menu;
 
@@ -18,7 +19,9 @@ public static class GameSceneBuilder
         _ = new GameObject(matchMarkerName, root.transform);
         // The menu first: when a continue reloads the scene, the play button found is the menu's.
         GenericOnPlayPressed menu = MenuBuilder.AddTo(root.transform);
-        MatchScene.Build(root.transform, menu);
+        MatchScene.Parts match = MatchScene.Build(root.transform, menu);
+        TutorialHints.AddToMatch(root.transform, match.reactions);
+        StoreBuilder.AddTo(root.transform, menu, match);
         EndScreenBuilder.AddTo(root.transform, menu.gameObject);
     }
 }

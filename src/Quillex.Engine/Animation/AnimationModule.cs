@@ -23,13 +23,15 @@ public sealed class AnimationModule : EngineModule
             if (currentModule == null)
             {
                 currentModule = new AnimationModule();
-                GameLoop.AddModule(currentModule);
+                GameLoop.Install(currentModule);
             }
             return currentModule;
         }
     }
 
     public static AnimationModule? current => currentModule;
+
+    public override FrameSlot slot => FrameSlot.Animation;
 
     internal void Add(Animator animator)
     {

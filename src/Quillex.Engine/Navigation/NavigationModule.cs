@@ -6,8 +6,8 @@ namespace Quillex.Engine.Navigation;
 
 /// <summary>
 /// Holds the active <see cref="NavMesh"/> and moves every enabled <see cref="NavMeshAgent"/> once per fixed step
-/// (after the physics step when physics was registered first), then nudges overlapping agents apart. Made on
-/// demand by the first bake or agent; engine shutdown drops it.
+/// (after the physics step, before contacts are delivered), then nudges overlapping agents apart. Made on demand
+/// by the first bake or agent; engine shutdown drops it.
 /// </summary>
 public sealed class NavigationModule : EngineModule
 {
@@ -26,13 +26,15 @@ public sealed class NavigationModule : EngineModule
             if (currentModule == null)
             {
                 currentModule = new NavigationModule();
-                GameLoop.AddModule(currentModule);
+                GameLoop.Install(currentModule);
             }
             return currentModule;
         }
     }
 
     public static NavigationModule? current => currentModule;
+
+    public override FrameSlot slot => FrameSlot.Navigation;
 
     public NavMesh? navMesh { get; internal set; }
 

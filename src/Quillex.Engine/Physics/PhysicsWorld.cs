@@ -86,7 +86,7 @@ public sealed class PhysicsWorld : EngineModule
             if (currentWorld == null)
             {
                 currentWorld = new PhysicsWorld();
-                GameLoop.AddModule(currentWorld);
+                GameLoop.Install(currentWorld);
             }
             return currentWorld;
         }
@@ -94,6 +94,8 @@ public sealed class PhysicsWorld : EngineModule
 
     /// <summary>The running world, or null when nothing physical has been made since the engine started.</summary>
     public static PhysicsWorld? current => currentWorld;
+
+    public override FrameSlot slot => FrameSlot.Physics;
 
     public Vector3 gravity
     {
@@ -123,8 +125,10 @@ public sealed class PhysicsWorld : EngineModule
         stepIndex++;
         SyncAfterStep();
         CollectEvents();
-        Deliver();
     }
+
+    // After navigation has moved the agents in this step too.
+    public override void DeliverContacts() => Deliver();
 
     public override void Shutdown()
     {

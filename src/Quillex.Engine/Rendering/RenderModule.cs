@@ -21,12 +21,14 @@ public sealed class RenderModule : EngineModule
 
     public static RenderModule? instance => installed;
 
+    public override FrameSlot slot => FrameSlot.Rendering;
+
     internal static void EnsureInstalled()
     {
         if (installed != null || !GameLoop.isRunning)
             return;
         installed = new RenderModule();
-        GameLoop.AddModule(installed);
+        GameLoop.Install(installed);
     }
 
     public override void Animate(float dt)

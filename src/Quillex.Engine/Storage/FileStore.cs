@@ -7,8 +7,9 @@ namespace Quillex.Engine.Storage;
 
 /// <summary>
 /// Whole-file reads and writes. Writes are atomic: the bytes go to a temporary file in the same folder, are
-/// flushed to disk, and then replace the old file, which is kept as "name.bak". A crash mid-write leaves either
-/// the old file or the new one, never half of one.
+/// flushed to disk, and then replace the old file, which is kept as "name.bak" unless the caller says otherwise;
+/// the folder is flushed after the rename. A crash mid-write leaves either the old file or the new one, never
+/// half of one.
 /// </summary>
 public static class FileStore
 {
@@ -47,16 +48,28 @@ public static class FileStore
     /// <summary>Atomically replaces the file with <paramref name="text"/> (UTF-8, no BOM). Returns false, after a log
     /// line, when the write failed; the old file is then untouched.</summary>
     public static bool WriteAllText(string path, string text, bool keepBackup = true) =>
-        WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text), keepBackup);
+        WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text), keepBackup, out _);
 
-    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool keepBackup = true)
+    /// <summary>As <see cref="WriteAllText(string, string, bool)"/>, telling why a write failed.</summary>
+    public static bool WriteAllText(string path, string text, bool keepBackup, out WriteFault fault) =>
+        WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text), keepBackup, out fault);
+
+    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool keepBackup = true) =>
+        WriteAllBytes(path, bytes, keepBackup, out _);
+
+    /// <summary>
+    /// Writes the bytes to a temporary file, flushes it to disk, renames it over <paramref name="path"/> (moving
+    /// the old file to "name.bak" when <paramref name="keepBackup"/>, else leaving any backup alone) and flushes
+    /// the folder. A failed flush counts as a failed write. Before the rename a failure leaves every old file as
+    /// it was; a failure to flush the folder after it leaves the new file in place, maybe not yet on disk.
+    /// </summary>
+    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool keepBackup, out WriteFault fault)
     {
         string temp = path + tempSuffix;
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder != null)
-                Directory.CreateDirectory(folder);
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+            Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -73,10 +86,13 @@ public static class FileStore
             {
                 File.Move(temp, path);
             }
+            DirectorySync.Flush(folder);
+            fault = WriteFault.None;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            fault = Classify(e);
             Log.Error($"Could not write {path}: {e.Message}");
             try
             {
@@ -88,5 +104,52 @@ public static class FileStore
             }
             return false;
         }
+    }
+
+    /// <summary>Moves the file at <paramref name="path"/> to <paramref name="newPath"/> without replacing
+    /// anything there. False, after a log line, when it cannot.</summary>
+    public static bool Move(string path, string newPath)
+    {
+        try
+        {
+            File.Move(path, newPath, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not move {path} to {newPath}: {e.Message}");
+            return false;
+        }
+        try
+        {
+            DirectorySync.Flush(Path.GetDirectoryName(Path.GetFullPath(newPath)) ?? ".");
+        }
+        catch (IOException e)
+        {
+            // The move itself is done; at worst a power cut now undoes it.
+            Log.Warning(e.Message);
+        }
+        return true;
+    }
+
+    // Error numbers as .NET reports them in HResult: errno on Unix, HRESULT_FROM_WIN32 on Windows.
+    const int errnoNoSpace = 28;
+    const int errnoReadOnlyFileSystem = 30;
+    const int errnoQuotaLinux = 122;
+    const int errnoQuotaMac = 69;
+    const int windowsDiskFull = unchecked((int)0x80070070);
+    const int windowsHandleDiskFull = unchecked((int)0x80070027);
+    const int windowsWriteProtect = unchecked((int)0x80070013);
+
+    static WriteFault Classify(Exception e)
+    {
+        if (e is UnauthorizedAccessException)
+            return WriteFault.NotWritable;
+        int code = e.HResult;
+        if (code is windowsDiskFull or windowsHandleDiskFull || (!OperatingSystem.IsWindows() && (code == errnoNoSpace
+            || (OperatingSystem.IsMacOS() ? code == errnoQuotaMac : code == errnoQuotaLinux))))
+            return WriteFault.DiskFull;
+        if (code == windowsWriteProtect || (!OperatingSystem.IsWindows() && code == errnoReadOnlyFileSystem))
+            return WriteFault.NotWritable;
+        return WriteFault.DeviceError;
     }
 }

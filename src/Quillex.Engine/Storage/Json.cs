@@ -4,14 +4,16 @@ using System.Text.Json.Serialization;
 
 namespace Quillex.Engine.Storage;
 
-/// <summary>JSON for plain records: public fields included, names as written in the record, numbers as numbers.</summary>
+/// <summary>JSON for plain records: public fields included, names as written in the record, numbers as finite numbers.</summary>
 public static class Json
 {
     public static readonly JsonSerializerOptions indented = new()
     {
         IncludeFields = true,
         WriteIndented = true,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        // Numbers are JSON numbers, so always finite: "NaN" and "Infinity" (bare or quoted) are refused on reading
+        // and cannot be written.
+        NumberHandling = JsonNumberHandling.Strict,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };

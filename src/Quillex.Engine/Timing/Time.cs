@@ -37,8 +37,9 @@ public static class Time
     /// <summary>Scaled time of the physics simulation.</summary>
     public static float fixedTime => (float)fixedTimeAsDouble;
 
-    /// <summary>Global time scale: 1 is real time, 0 freezes scaled time and physics.</summary>
-    public static float timeScale { get; set; } = 1f;
+    /// <summary>Global time scale: 1 is real time, 0 freezes scaled time and physics. Read only: take a hold on
+    /// <see cref="TimeScale"/> to change it.</summary>
+    public static float timeScale => TimeScale.value;
 
     public static float maximumDeltaTime { get; set; } = defaultMaximumDeltaTime;
 
@@ -57,7 +58,7 @@ public static class Time
         frameDelta = 0;
         unscaledDeltaTime = 0;
         inFixedStep = false;
-        timeScale = 1f;
+        TimeScale.Reset();
         maximumDeltaTime = defaultMaximumDeltaTime;
         targetFrameRate = 60;
         frameCount = 0;

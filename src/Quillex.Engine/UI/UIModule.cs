@@ -42,6 +42,8 @@ public sealed class UIModule : EngineModule
 
     public static UIModule? current => instance != null && GameLoop.GetModule<UIModule>() == instance ? instance : null;
 
+    public override FrameSlot slot => FrameSlot.UI;
+
     public EventSystem eventSystem { get; }
 
     /// <summary>Triangles added by the last draw, for tests and statistics.</summary>
@@ -53,7 +55,7 @@ public sealed class UIModule : EngineModule
         if (m != null)
             return m;
         instance = new UIModule();
-        GameLoop.AddModule(instance);
+        GameLoop.Install(instance);
         return instance;
     }
 

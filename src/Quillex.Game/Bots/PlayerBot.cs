@@ -42,7 +42,7 @@ public sealed class PlayerBot : Behaviour
     Vector2 wanted;
     bool steering;
     int pressedFrame = -1;
-    System.Random random = new(1);
+    RandomStream random = new(1);
     float reactIn;
     Vector2 anchor;
     bool tapPending;
@@ -50,7 +50,7 @@ public sealed class PlayerBot : Behaviour
     float strafeFor;
 
     /// <summary>Seeds the bot's own random source.</summary>
-    public void Seed(int seed) => random = new System.Random(seed);
+    public void Seed(int seed) => random = new RandomStream(seed);
 
     protected override void Update()
     {
@@ -80,7 +80,7 @@ public sealed class PlayerBot : Behaviour
         reactIn -= Time.deltaTime;
         if (reactIn <= 0f)
         {
-            reactIn = minReactionSeconds + (float)random.NextDouble() * (maxReactionSeconds - minReactionSeconds);
+            reactIn = minReactionSeconds + random.value * (maxReactionSeconds - minReactionSeconds);
             Decide(player);
         }
         MoveFinger();
@@ -131,8 +131,8 @@ public sealed class PlayerBot : Behaviour
         strafeFor -= maxReactionSeconds;
         if (strafeFor <= 0f)
         {
-            strafeSign = random.Next(2) == 0 ? -1f : 1f;
-            strafeFor = 0.6f + (float)random.NextDouble();
+            strafeSign = random.Range(0, 2) == 0 ? -1f : 1f;
+            strafeFor = 0.6f + random.value;
         }
         var drift = new Vector3(strafeSign, 0f, (homeZ - here.Z) * 0.2f);
         Steer(drift);

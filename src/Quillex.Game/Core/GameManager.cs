@@ -22,6 +22,10 @@ public sealed class GameManager : Behaviour
     /// <summary>Counted wins that fill the chest bar.</summary>
     public const int winsPerChest = 10;
 
+    /// <summary>The highest level number; a win there replays it. Far beyond any real player, and keeps every
+    /// count that follows the level (tries, chest wins) well inside an int.</summary>
+    public const int maxLevel = 1_000_000;
+
     /// <summary>The live game state; the first one created keeps the post.</summary>
     public static GameManager? instance;
 
@@ -169,7 +173,8 @@ public sealed class GameManager : Behaviour
     /// </summary>
     public void GiveRewards()
     {
-        level += 1;
+        if (level < maxLevel)
+            level += 1;
         LoadLevel(false);
         chestProgressNumber += 1;
         arenaProgressNumber += 1;

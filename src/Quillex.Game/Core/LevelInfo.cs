@@ -144,8 +144,9 @@ public sealed class LevelInfo
     }
 
     /// <summary>Why this description cannot be set up against tables of these sizes, or null when it can.
-    /// Checks what the match set-up indexes: the arena, the colours, every spawn point; and that there is someone
-    /// to beat and a ball on the player's side, as every generated level has.</summary>
+    /// Checks what the match set-up indexes: the arena, the colours, every spawn point, one fighter or ball per
+    /// point; that there is someone to beat and a ball on the player's side, as every generated level has; and
+    /// that every enemy value is a finite number.</summary>
     public string? FindMismatch(int arenaOptionsCount, int gameArenasCount)
     {
         if (selectedArena < 0 || selectedArena >= gameArenasCount)
@@ -154,6 +155,9 @@ public sealed class LevelInfo
             return $"colour set {arenaColorsIndex} is not one of the {arenaOptionsCount} colour sets";
         if (enemies == null || enemies.Length == 0)
             return "it has no enemies";
+        // Each fighter and ball needs a spawn point of its own; a longer list is checked no further.
+        if (enemies.Length > enemySpawnPoints)
+            return $"it has {enemies.Length} enemies for {enemySpawnPoints} spawn points";
         for (int i = 0; i < enemies.Length; i++)
         {
             if (enemies[i] == null)
@@ -161,16 +165,51 @@ public sealed class LevelInfo
             int p = enemies[i].spawnPoint;
             if (p < 0 || p >= enemySpawnPoints)
                 return $"enemy {i} stands on spawn point {p}, outside 0..{enemySpawnPoints - 1}";
+            for (int j = 0; j < i; j++)
+                if (enemies[j].spawnPoint == p)
+                    return $"enemies {j} and {i} share spawn point {p}";
+            if (!float.IsFinite(enemies[i].speed) || !float.IsFinite(enemies[i].strength)
+                || !float.IsFinite(enemies[i].aimAccuracy) || !float.IsFinite(enemies[i].enemySize))
+                return $"enemy {i} has a value that is not a finite number";
         }
         if (yourBalls is { Length: 0 })
             return "the player's side has no ball";
         return FindBallMismatch(yourBalls, "player") ?? FindBallMismatch(enemyBalls, "enemy");
     }
 
+    /// <summary>Why a description read from outside could not have come from this game, or null when every value
+    /// is one the generator and the easing make: speed and size in the generator's ranges, strength between the
+    /// easing's floor and ceiling, aim 0 to 10, level and tries from 1 and 0 up to <see cref="GameManager.maxLevel"/>.
+    /// Check <see cref="FindMismatch"/> first: this one expects the lists in place.</summary>
+    public string? FindValueOutOfRange()
+    {
+        if (level < 1 || level > GameManager.maxLevel)
+            return $"its level {level} is outside 1..{GameManager.maxLevel}";
+        if (tries < 0 || tries > GameManager.maxLevel)
+            return $"its tries {tries} are outside 0..{GameManager.maxLevel}";
+        if (maxballs < 0 || maxballs > 2 * ballSpawnPointsPerSide)
+            return $"its maxballs {maxballs} is outside 0..{2 * ballSpawnPointsPerSide}";
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            EnemyInfo e = enemies[i];
+            if (!(e.speed >= baseSpeed && e.speed <= baseSpeed + speedSpreadBound - 2))
+                return $"enemy {i} runs at {e.speed}, outside {baseSpeed}..{baseSpeed + speedSpreadBound - 2}";
+            if (!(e.strength >= minStrength && e.strength <= maxStrength))
+                return $"enemy {i} throws at {e.strength}, outside {minStrength}..{maxStrength}";
+            if (!(e.aimAccuracy >= 0f && e.aimAccuracy <= maxAimAccuracy))
+                return $"enemy {i} aims at {e.aimAccuracy}, outside 0..{maxAimAccuracy}";
+            if (!(e.enemySize >= minEnemySize && e.enemySize <= maxEnemySize))
+                return $"enemy {i} has size {e.enemySize}, outside {minEnemySize}..{maxEnemySize}";
+        }
+        return null;
+    }
+
     static string? FindBallMismatch(BallInfo[]? balls, string side)
     {
         if (balls == null)
             return $"the {side} side has no ball list";
+        if (balls.Length > ballSpawnPointsPerSide)
+            return $"the {side} side has {balls.Length} balls for {ballSpawnPointsPerSide} spawn points";
         for (int i = 0; i < balls.Length; i++)
         {
             if (balls[i] == null)
@@ -178,6 +217,9 @@ public sealed class LevelInfo
             int p = balls[i].spawnPoint;
             if (p < 0 || p >= ballSpawnPointsPerSide)
                 return $"{side} ball {i} lies on spawn point {p}, outside 0..{ballSpawnPointsPerSide - 1}";
+            for (int j = 0; j < i; j++)
+                if (balls[j].spawnPoint == p)
+                    return $"{side} balls {j} and {i} share spawn point {p}";
         }
         return null;
     }

@@ -1,21 +1,29 @@
 using System;
+using System.Globalization;
+using System.IO;
 using System.Text.Json;
 using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Storage;
+using Quillex.Game.Services;
 
 namespace Quillex.Game.Core;
 
 /// <summary>
-/// Writes the whole progress file "Data.json" from the live game state and reads it once at boot. Writes are
-/// atomic and keep the previous file as "Data.json.bak". Reading never stops the game: an unreadable file falls
-/// back to the backup and then to the scene data, a missing or mistyped key keeps its scene-data value, counters
-/// out of range are clamped and a level description that no longer fits the arenas is generated again.
-/// Each of these is logged. Main thread only.
+/// Writes the whole progress file "Data.json" from the live game state and reads it once at boot.
+/// The backup "Data.json.bak" only ever holds a file that read cleanly: the main file is moved into it only while
+/// the main file on disk is one this run wrote or read without a fault. A damaged main file (unparseable, or a
+/// key missing, of the wrong type or out of range) is kept beside them as "Data.json.damaged-&lt;time&gt;"
+/// before anything replaces it, and each damaged key is taken from the backup where the backup has it, else
+/// from the scene data, with one log line per key. A save that fails leaves the state in memory, tells the
+/// player through <see cref="notice"/> and is simply made again at the next save point. Main thread only.
 /// </summary>
 public sealed class SaveDataManager : Behaviour
 {
     public const string fileName = "Data.json";
+    public const string damagedInfix = ".damaged-";
+    public const string saveFailedText = "Progress could not be saved: ";
+    public const string savedAgainText = "Progress saved";
 
     static readonly JsonDocumentOptions readOptions = new()
     {
@@ -26,7 +34,18 @@ public sealed class SaveDataManager : Behaviour
     /// <summary>When false, neither loading nor saving touches the file.</summary>
     public bool usingData = true;
 
+    /// <summary>Where a failed save is told to the player. Scene data; without one a failure is only logged.</summary>
+    public Toast? notice;
+
+    /// <summary>The main file on disk is one this run wrote, or read without a fault: it may become the backup.</summary>
+    bool mainFileIsGood;
+
+    /// <summary>Saves that failed since the last one that worked.</summary>
+    public int failedSaves { get; private set; }
+
     public static string filePath => DataFolder.Combine(fileName);
+
+    public static string backupPath => filePath + FileStore.backupSuffix;
 
     /// <summary>Snapshots the live state and replaces the file.</summary>
     public void SaveData()
@@ -42,8 +61,44 @@ public sealed class SaveDataManager : Behaviour
         SaveData snapshot = Snapshot(gm);
         string path = filePath;
         Log.Info(path);
-        FileStore.WriteAllText(path, Json.ToJson(snapshot));
+        string text;
+        try
+        {
+            text = Json.ToJson(snapshot);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"The progress cannot be written as JSON: {e.Message}");
+            SaveFailed("a value could not be written");
+            return;
+        }
+        if (!FileStore.WriteAllText(path, text, keepBackup: mainFileIsGood, out WriteFault fault))
+        {
+            SaveFailed(Reason(fault));
+            return;
+        }
+        mainFileIsGood = true;
+        if (failedSaves > 0)
+        {
+            Log.Info($"Progress saved again after {failedSaves} failed saves.");
+            failedSaves = 0;
+            notice?.Show(savedAgainText);
+        }
     }
+
+    void SaveFailed(string reason)
+    {
+        failedSaves++;
+        Log.Error($"{saveFailedText}{reason}. It stays in memory and is saved again at the next save point ({failedSaves} failed in a row).");
+        notice?.Show(saveFailedText + reason);
+    }
+
+    static string Reason(WriteFault fault) => fault switch
+    {
+        WriteFault.DiskFull => "the disk is full",
+        WriteFault.NotWritable => "the data folder is read-only",
+        _ => "the disk reported an error",
+    };
 
     /// <summary>Reads the file, if there is one, into the live state and equips the saved skin.</summary>
     public void LoadData()
@@ -58,9 +113,60 @@ public sealed class SaveDataManager : Behaviour
         }
         string path = filePath;
         Log.Info(path);
-        JsonElement? root = ReadProgress(path);
-        if (root is JsonElement file)
-            Apply(file, gm);
+        mainFileIsGood = false;
+
+        bool mainExists = FileStore.Exists(path);
+        string? mainProblem = null;
+        SaveDataReading? main = null;
+        if (mainExists && Parse(path, out mainProblem) is JsonElement mainRoot)
+            main = SaveDataReading.Read(mainRoot, gm, fileName);
+        if (main is { clean: true })
+        {
+            // Set first: equipping the saved skin already saves, and this file is the one to keep as the backup.
+            mainFileIsGood = true;
+            Apply(main, null, gm);
+            return;
+        }
+
+        string backupName = fileName + FileStore.backupSuffix;
+        bool backupExists = FileStore.Exists(backupPath);
+        string? backupProblem = null;
+        SaveDataReading? backup = null;
+        if (backupExists && Parse(backupPath, out backupProblem) is JsonElement backupRoot)
+            backup = SaveDataReading.Read(backupRoot, gm, backupName);
+
+        // A damaged backup is read for what it still holds, then kept aside too: the next saves replace it.
+        if (backupExists && backup is not { clean: true })
+            Log.Warning($"{backupName} is damaged as well; {KeepDamaged(backupPath)}.");
+
+        if (!mainExists)
+        {
+            if (backup != null)
+                Log.Warning($"{fileName} is missing; reading the backup {backupName}.");
+            else if (backupExists)
+                Log.Warning($"{fileName} is missing and its backup cannot be read ({backupProblem}); starting from the scene data.");
+            else
+                return;
+        }
+        else
+        {
+            string kept = KeepDamaged(path);
+            if (main == null)
+            {
+                string then = backup != null ? $"reading the backup {backupName}"
+                    : backupExists ? $"its backup cannot be read either ({backupProblem}); starting from the scene data"
+                    : "there is no backup; starting from the scene data";
+                Log.Warning($"{fileName} cannot be read ({mainProblem}); {kept}; {then}.");
+            }
+            else
+            {
+                Log.Warning($"{fileName} has damaged values; {kept}; each one is taken from {(backup != null ? "the backup or " : "")}the scene data.");
+            }
+        }
+        if (main != null)
+            Apply(main, backup, gm);
+        else if (backup != null)
+            Apply(backup, null, gm);
     }
 
     static SaveData Snapshot(GameManager gm)
@@ -83,31 +189,16 @@ public sealed class SaveDataManager : Behaviour
         };
     }
 
-    /// <summary>The file's root object; the backup's when the file is missing or unreadable; null when neither
-    /// can be used (the game then runs on its scene data).</summary>
-    static JsonElement? ReadProgress(string path)
+    /// <summary>Moves the damaged main file aside so nothing overwrites it; says where it went.</summary>
+    static string KeepDamaged(string path)
     {
-        string backup = path + FileStore.backupSuffix;
-        string? problem = null;
-        if (FileStore.Exists(path))
-        {
-            JsonElement? main = Parse(path, out problem);
-            if (main != null)
-                return main;
-        }
-        if (!FileStore.Exists(backup))
-        {
-            if (problem != null)
-                Log.Warning($"{fileName} cannot be read ({problem}) and there is no backup; starting from the scene data.");
-            return null;
-        }
-        JsonElement? fallback = Parse(backup, out string? backupProblem);
-        string why = problem == null ? "is missing" : $"cannot be read ({problem})";
-        if (fallback == null)
-            Log.Warning($"{fileName} {why} and its backup cannot be read either ({backupProblem}); starting from the scene data.");
-        else
-            Log.Warning($"{fileName} {why}; reading the backup {fileName}{FileStore.backupSuffix}.");
-        return fallback;
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = path + damagedInfix + stamp;
+        for (int n = 2; FileStore.Exists(target); n++)
+            target = $"{path}{damagedInfix}{stamp}-{n}";
+        return FileStore.Move(path, target)
+            ? $"it is kept as {Path.GetFileName(target)}"
+            : "it could not be kept aside and will be replaced at the next save";
     }
 
     static JsonElement? Parse(string path, out string? problem)
@@ -136,133 +227,100 @@ public sealed class SaveDataManager : Behaviour
         }
     }
 
-    static void Apply(JsonElement file, GameManager gm)
+    /// <summary>Applies <paramref name="file"/> in the file's order; a key it cannot give comes from
+    /// <paramref name="fallback"/> when that can give it, else keeps its scene value. One line per such key.</summary>
+    static void Apply(SaveDataReading file, SaveDataReading? fallback, GameManager gm)
     {
-        if (ReadBool(file, "VibrationEnabled", out bool vibration))
-            gm.vibrationEnabled = vibration;
-        if (ReadInt(file, "Level", 0, int.MaxValue, out int level))
-            gm.level = level;
-        if (ReadLevelInfo(file, gm) is LevelInfo description)
-            gm.currentLevel = description;
-        if (ReadInt(file, "ChestProgress", 0, GameManager.winsPerChest, out int chest))
-            GameManager.chestProgressNumber = chest;
-        if (ReadInt(file, "ArenaProgress", 0, Math.Max(gm.levelGroupChange - 1, 0), out int arenaProgress))
-            GameManager.arenaProgressNumber = arenaProgress;
-        if (ReadInt(file, "ArenaIndex", 0, Math.Max(gm.levelGroups.Length - 1, 0), out int arenaIndex))
-            GameManager.arenaIndex = arenaIndex;
-
-        SkinManager? catalogue = gm.GetComponent<SkinManager>();
-        if (catalogue != null && Read(file, "SkinsInfo", JsonValueKind.Array, "a list", out JsonElement skinsInfo))
-            ApplySkinFlags(skinsInfo, catalogue);
-
-        if (Read(file, "CurrentSkin", JsonValueKind.String, "a name", out JsonElement skinName))
+        foreach (string key in SaveDataReading.appliedKeys)
         {
-            string name = skinName.GetString()!;
-            Skin? skin = catalogue?.GetSkin(name);
-            if (skin != null)
-                gm.SetCharacterSkin(skin);
-            else
-                Log.Warning($"The saved skin \"{name}\" is not in the catalogue; the equipped skin stays.");
-        }
-    }
-
-    static LevelInfo? ReadLevelInfo(JsonElement file, GameManager gm)
-    {
-        if (!Read(file, "CurrentLevelInfo", JsonValueKind.Object, "a level description", out JsonElement element))
-            return null;
-        LevelInfo? description;
-        try
-        {
-            description = element.Deserialize<LevelInfo>(Json.indented);
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"\"CurrentLevelInfo\" in {fileName} cannot be read ({e.Message}); the level is prepared from the scene data.");
-            return null;
-        }
-        if (description == null)
-            return null;
-
-        string? mismatch = description.FindMismatch(gm.arenaOptions.Length, gm.gameArenas.Length);
-        if (mismatch != null)
-        {
-            int forLevel = description.level >= 1 ? description.level : Math.Max(gm.level, 1);
-            Log.Warning($"The saved description of level {description.level} does not fit this game's arenas ({mismatch}); level {forLevel} is generated again.");
-            description.GenerateLevel(forLevel);
-        }
-        return description;
-    }
-
-    static void ApplySkinFlags(JsonElement skinsInfo, SkinManager catalogue)
-    {
-        int skipped = 0;
-        foreach (JsonElement entry in skinsInfo.EnumerateArray())
-        {
-            if (entry.ValueKind != JsonValueKind.Object
-                || !entry.TryGetProperty("name", out JsonElement name) || name.ValueKind != JsonValueKind.String
-                || !entry.TryGetProperty("unlocked", out JsonElement unlocked) || !IsBool(unlocked))
+            string? problem = file.ProblemWith(key);
+            SaveDataReading from = file;
+            if (problem != null)
             {
-                skipped++;
-                continue;
+                if (fallback != null && fallback.ProblemWith(key) == null)
+                {
+                    Log.Warning($"{problem}; it is taken from {fallback.source}.");
+                    from = fallback;
+                }
+                else if (key == SaveDataReading.levelInfoKey && (file.unfitDescription ?? fallback?.unfitDescription) is LevelInfo unfit)
+                {
+                    Regenerate(unfit, problem, gm);
+                    continue;
+                }
+                else
+                {
+                    Log.Warning($"{problem}; it keeps its starting value.");
+                    continue;
+                }
             }
-            string skinName = name.GetString()!;
-            bool owned = unlocked.GetBoolean();
-            Skin[] skins = catalogue.skins;
+            ApplyKey(key, from, gm);
+        }
+        if (file.skippedSkinEntries > 0)
+            Log.Warning($"{file.skippedSkinEntries} \"SkinsInfo\" entries in {file.source} lack a name or an unlocked flag and were skipped.");
+
+        // The description kept for another level was not checked; if the level that won makes it the one to be
+        // played, it must fit like any other.
+        if (gm.level != 0 && gm.currentLevel.level == gm.level && SaveDataReading.Unfit(gm.currentLevel, gm) is string late)
+            Regenerate(gm.currentLevel, $"\"{SaveDataReading.levelInfoKey}\" does not fit this game's arenas ({late})", gm);
+    }
+
+    static void Regenerate(LevelInfo description, string problem, GameManager gm)
+    {
+        int forLevel = description.level >= 1 && description.level <= GameManager.maxLevel ? description.level : Math.Max(gm.level, 1);
+        Log.Warning($"{problem}; level {forLevel} is generated again.");
+        description.GenerateLevel(forLevel);
+        gm.currentLevel = description;
+    }
+
+    static void ApplyKey(string key, SaveDataReading from, GameManager gm)
+    {
+        switch (key)
+        {
+            case SaveDataReading.vibrationKey:
+                gm.vibrationEnabled = from.vibrationEnabled!.Value;
+                break;
+            case SaveDataReading.levelKey:
+                gm.level = from.level!.Value;
+                break;
+            case SaveDataReading.levelInfoKey:
+                gm.currentLevel = from.currentLevel!;
+                break;
+            case SaveDataReading.chestKey:
+                GameManager.chestProgressNumber = from.chestProgress!.Value;
+                break;
+            case SaveDataReading.arenaProgressKey:
+                GameManager.arenaProgressNumber = from.arenaProgress!.Value;
+                break;
+            case SaveDataReading.arenaIndexKey:
+                GameManager.arenaIndex = from.arenaIndex!.Value;
+                break;
+            case SaveDataReading.skinsKey:
+                ApplySkinFlags(from, gm);
+                break;
+            case SaveDataReading.skinKey:
+                EquipSavedSkin(from.currentSkin!, gm);
+                break;
+        }
+    }
+
+    static void ApplySkinFlags(SaveDataReading from, GameManager gm)
+    {
+        SkinManager? catalogue = gm.GetComponent<SkinManager>();
+        if (catalogue == null || from.skinsInfo == null)
+            return;
+        Skin[] skins = catalogue.skins;
+        foreach (SkinInfo entry in from.skinsInfo)
             for (int i = 0; i < skins.Length; i++)
-                if (skins[i].name == skinName)
-                    skins[i].unlocked = owned;
-        }
-        if (skipped > 0)
-            Log.Warning($"{skipped} \"SkinsInfo\" entries in {fileName} lack a name or an unlocked flag and were skipped.");
+                if (skins[i].name == entry.name)
+                    skins[i].unlocked = entry.unlocked;
     }
 
-    static bool IsBool(JsonElement e) => e.ValueKind is JsonValueKind.True or JsonValueKind.False;
-
-    static bool Read(JsonElement file, string key, JsonValueKind kind, string what, out JsonElement value)
+    static void EquipSavedSkin(string name, GameManager gm)
     {
-        if (!file.TryGetProperty(key, out value))
-        {
-            Log.Warning($"{fileName} has no \"{key}\"; it keeps its starting value.");
-            return false;
-        }
-        if (value.ValueKind != kind)
-        {
-            Log.Warning($"\"{key}\" in {fileName} is not {what}; it keeps its starting value.");
-            return false;
-        }
-        return true;
-    }
-
-    static bool ReadBool(JsonElement file, string key, out bool value)
-    {
-        value = false;
-        if (!file.TryGetProperty(key, out JsonElement e))
-        {
-            Log.Warning($"{fileName} has no \"{key}\"; it keeps its starting value.");
-            return false;
-        }
-        if (!IsBool(e))
-        {
-            Log.Warning($"\"{key}\" in {fileName} is not true or false; it keeps its starting value.");
-            return false;
-        }
-        value = e.GetBoolean();
-        return true;
-    }
-
-    static bool ReadInt(JsonElement file, string key, int min, int max, out int value)
-    {
-        value = 0;
-        if (!Read(file, key, JsonValueKind.Number, "a number", out JsonElement e))
-            return false;
-        if (!e.TryGetInt64(out long read))
-        {
-            Log.Warning($"\"{key}\" in {fileName} is not a whole number; it keeps its starting value.");
-            return false;
-        }
-        value = (int)Math.Clamp(read, min, max);
-        if (value != read)
-            Log.Warning($"\"{key}\" in {fileName} is {read}, outside {min}..{max}; using {value}.");
-        return true;
+        Skin? skin = gm.GetComponent<SkinManager>()?.GetSkin(name);
+        if (skin != null)
+            gm.SetCharacterSkin(skin);
+        else
+            Log.Warning($"The saved skin \"{name}\" is not in the catalogue; the equipped skin stays.");
     }
 }

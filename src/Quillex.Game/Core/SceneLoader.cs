@@ -22,6 +22,10 @@ public sealed class SceneLoader : Behaviour
     /// <summary>The overlay's circle: at scale 0 it covers nothing, at 3 the whole screen. Scene data.</summary>
     public Transform? maskCircle;
 
+    /// <summary>The overlay already covers the screen (at launch, before the first scene): the next transition
+    /// loads at once instead of closing over nothing.</summary>
+    public bool startsCovered;
+
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
     /// <summary>Starts the transition to <paramref name="newScene"/> and returns at once.</summary>
@@ -44,11 +48,16 @@ public sealed class SceneLoader : Behaviour
     IEnumerator _LoadScene(string newScene)
     {
         float elapsed = 0f;
-        while (elapsed < transitionDuration)
+        if (startsCovered)
+            startsCovered = false;
+        else
         {
-            SetCircle(Mathf.Lerp(0f, coveredScale, elapsed / transitionDuration));
-            elapsed += Time.deltaTime;
-            yield return WaitForEndOfFrame.instance;
+            while (elapsed < transitionDuration)
+            {
+                SetCircle(Mathf.Lerp(0f, coveredScale, elapsed / transitionDuration));
+                elapsed += Time.deltaTime;
+                yield return WaitForEndOfFrame.instance;
+            }
         }
         SetCircle(coveredScale);
 

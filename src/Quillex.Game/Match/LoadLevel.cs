@@ -19,7 +19,6 @@ namespace Quillex.Game.Match;
 public sealed class LoadLevel : Behaviour
 {
     const float ballSpawnHeight = 0.5f;
-    const float victoryTimeScale = 0.45f;
     const float realSecondsBeforeSnapshot = 0.6f;
     const float realSecondsAfterSnapshot = 0.4f;
 
@@ -30,9 +29,15 @@ public sealed class LoadLevel : Behaviour
     public int enemiesCount;
     public EnemyController[] enemies = Array.Empty<EnemyController>();
 
+    /// <summary>A scene's own level (the tutorial's practice round) played instead of the game state's current one.</summary>
+    public LevelInfo? description;
+
     protected override void OnEnable() => EnemyController.onEnemyDead += EnemyDead;
 
     protected override void OnDisable() => EnemyController.onEnemyDead -= EnemyDead;
+
+    // A scene reload during the slow motion ends its sequence early; the hold must not outlive the match.
+    protected override void OnDestroy() => TimeScale.Release(TimeHolds.victory);
 
     protected override void Start()
     {
@@ -42,7 +47,7 @@ public sealed class LoadLevel : Behaviour
             Log.Error("Load Level: no game state is running; the arena stays empty.");
             return;
         }
-        LevelInfo d = gm.currentLevel;
+        LevelInfo d = description ?? gm.currentLevel;
         Log.Info("Load Level: " + d.GetType().FullName);
 
         if (enemy == null || ball == null)
@@ -202,7 +207,7 @@ public sealed class LoadLevel : Behaviour
 
     IEnumerator SlowMotion()
     {
-        Time.timeScale = victoryTimeScale;
+        TimeScale.Hold(TimeHolds.victory, TimeHolds.victoryScale);
         yield return new WaitForSecondsRealtime(realSecondsBeforeSnapshot);
 
         EndGameScreenShot? shot = FindObjectOfType<EndGameScreenShot>();
@@ -214,7 +219,7 @@ public sealed class LoadLevel : Behaviour
         }
 
         yield return new WaitForSecondsRealtime(realSecondsAfterSnapshot);
-        Time.timeScale = 1f;
+        TimeScale.Release(TimeHolds.victory);
 
         FindObjectOfType<EndGame>()?.StartEndGame(true);
     }

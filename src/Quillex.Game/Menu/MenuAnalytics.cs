@@ -17,9 +17,14 @@ public static class MenuAnalytics
     /// <summary>"skinButton".</summary>
     public static event Action? skinButton;
 
+    /// <summary>"equipSkin", with the skin's name.</summary>
+    public static event Action<string>? equipSkin;
+
     public static void MenuPlayButton(int level) => menuPlayButton?.Invoke(level);
 
     public static void ContinuePlayingButton(int level) => continuePlayButton?.Invoke(level);
 
     public static void SkinsButton() => skinButton?.Invoke();
+
+    public static void EquipSkin(string skinName) => equipSkin?.Invoke(skinName);
 }

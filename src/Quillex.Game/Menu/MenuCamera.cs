@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quillex.Engine.Core;
+using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 using Quillex.Game.Core;
@@ -22,6 +23,13 @@ public sealed class MenuCamera : Behaviour
     /// <summary>Progress of the current move; 1 is at rest.</summary>
     public float t = 1f;
 
+    /// <summary>Orthographic half-height in the store pose; 0 leaves the zoom alone. An orthographic view does
+    /// not grow by coming closer, so the store's close-up is a zoom.</summary>
+    public float storeSize;
+
+    float startSize;
+    Camera? cam;
+
     // The angles last set. Reading them back from the rotation would wrap them into 0 .. 360 and send a blend
     // towards a pose just below zero the long way round.
     Vector3 angles;
@@ -31,6 +39,9 @@ public sealed class MenuCamera : Behaviour
         startPos = transform.position;
         startRotation = transform.eulerAngles;
         angles = startRotation;
+        cam = GetComponent<Camera>();
+        if (cam != null)
+            startSize = cam.orthographicSize;
     }
 
     public void EnterStore()
@@ -48,6 +59,18 @@ public sealed class MenuCamera : Behaviour
         isInStore = false;
     }
 
+    /// <summary>Puts the camera back in its starting pose at once (the match takes the camera over).</summary>
+    public void SnapToStart()
+    {
+        isInStore = false;
+        t = 1f;
+        transform.position = startPos;
+        angles = startRotation;
+        transform.eulerAngles = angles;
+        if (cam != null && storeSize > 0f)
+            cam.orthographicSize = startSize;
+    }
+
     protected override void Update()
     {
         if (t >= 1f)
@@ -58,6 +81,8 @@ public sealed class MenuCamera : Behaviour
         // Component by component, with no wrap-around: the store pose is authored next to the start pose.
         angles = Mathf.Lerp(angles, targetRotation, t);
         transform.eulerAngles = angles;
+        if (cam != null && storeSize > 0f)
+            cam.orthographicSize = Mathf.Lerp(cam.orthographicSize, isInStore ? storeSize : startSize, t);
         t = MathF.Min(t + Time.deltaTime, 1f);
     }
 }

@@ -1,33 +1,25 @@
-using System;
 using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
+using Quillex.Game.Presentation;
 using Quillex.Game.Services;
 
 namespace Quillex.Game.Menu;
 
 /// <summary>
-/// Asks for the skip-level rewarded ad. A watched ad counts the level as won and reloads the game scene in menu
-/// state; that is the ad service's part. Until an ad service is in the game, the player is told no ad is ready.
+/// The click action of the skip-level buttons (the menu's and the defeat screen's): asks the ad system for the
+/// skip-level ad. A watched ad counts the level as won and reloads the game scene in menu state.
 /// </summary>
 public sealed class SkipLevelButton : Behaviour
 {
-    public const string noAdText = "No ad is ready right now";
-
-    /// <summary>The rewarded-ad service's skip-level request; set by the service when it starts.</summary>
-    public static Action? showSkipLevelAd;
-
-    /// <summary>Where the no-ad notice shows. Scene data.</summary>
-    public ShareSheetToast? notice;
-
     public void SkipLevel()
     {
-        if (showSkipLevelAd != null)
+        QX_AdsSystem? ads = QX_AdsSystem.instance;
+        if (ads != null)
         {
-            showSkipLevelAd();
+            ads.ShowSkipLevelAd();
             return;
         }
-        Log.Info("The skip-level ad is not ready.");
-        ShareSheetToast? toast = notice ?? FindObjectOfType<ShareSheetToast>();
-        toast?.Show(noAdText);
+        Log.Warning("No ad system is running; the skip-level ad cannot show.");
+        FindObjectOfType<CanvasMessage>()?.ShowMessage();
     }
 }

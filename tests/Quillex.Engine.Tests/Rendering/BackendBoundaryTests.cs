@@ -14,13 +14,14 @@ public sealed class BackendBoundaryTests
         while (repo != null && !File.Exists(Path.Combine(repo.FullName, "Quillex.slnx")))
             repo = repo.Parent;
         Assert.NotNull(repo);
-        string backend = Path.Combine("src", "Quillex.Engine", "Backends", "Raylib") + Path.DirectorySeparatorChar;
-        string[] offenders = Directory.EnumerateFiles(Path.Combine(repo!.FullName, "src"), "*.cs", SearchOption.AllDirectories)
+        string backend = Path.Combine("src", "Quillex.Engine.Raylib") + Path.DirectorySeparatorChar;
+        string[] offenders = new[] { "src", "samples", "tools" }
+            .SelectMany(folder => Directory.EnumerateFiles(Path.Combine(repo!.FullName, folder), "*.cs", SearchOption.AllDirectories))
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"))
             .Where(f => !Path.GetRelativePath(repo.FullName, f).StartsWith(backend, StringComparison.Ordinal))
             .Where(f => File.ReadAllText(f).Contains("Raylib_cs", StringComparison.Ordinal))
             .Select(f => Path.GetRelativePath(repo.FullName, f))
             .ToArray();
-        Assert.True(offenders.Length == 0, "Raylib-cs used outside Backends/Raylib: " + string.Join(", ", offenders));
+        Assert.True(offenders.Length == 0, "Raylib-cs used outside src/Quillex.Engine.Raylib: " + string.Join(", ", offenders));
     }
 }

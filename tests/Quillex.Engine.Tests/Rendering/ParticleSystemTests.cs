@@ -75,10 +75,10 @@ public sealed class ParticleSystemTests : IDisposable
         int alive = ps.particleCount;
         Assert.InRange(alive, 45, 55);
 
-        Time.timeScale = 0f;
+        TimeScale.Hold("test", 0f);
         run.Seconds(1f);
         Assert.Equal(alive, ps.particleCount);
-        Time.timeScale = 1f;
+        TimeScale.Release("test");
 
         ps.Stop();
         Assert.True(ps.isPlaying, "still playing while particles live");

@@ -7,12 +7,12 @@ using Xunit;
 namespace Quillex.Engine.Tests.Rendering;
 
 /// <summary>
-/// Runs the real game with its window under a virtual screen (xvfb-run) as a child process, since raylib keeps
-/// one window per process, and checks the pictures it writes.
+/// Runs the render gallery with its window under a virtual screen (xvfb-run) as a child process, since raylib keeps
+/// one window per process, and checks the pictures it writes. The samples runner is built with this project.
 /// </summary>
 public sealed class WindowedGalleryTests : IClassFixture<WindowedGalleryTests.App>
 {
-    /// <summary>Builds the game once for the class and runs the gallery once, saving both pictures.</summary>
+    /// <summary>Runs the gallery once for the class, saving both pictures.</summary>
     public sealed class App : IDisposable
     {
         public readonly string repo;
@@ -28,10 +28,7 @@ public sealed class WindowedGalleryTests : IClassFixture<WindowedGalleryTests.Ap
         public App()
         {
             repo = FindRepo();
-            string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-            var build = Run("dotnet", $"build src/Quillex.App -c {config} -v q -nologo", repo, null);
-            Assert.True(build.code == 0, "building the game failed:\n" + build.output);
-            dll = Path.Combine(repo, "src", "Quillex.App", "bin", config, "net10.0", "Quillex.dll");
+            dll = Path.Combine(AppContext.BaseDirectory, "Quillex.Samples.dll");
             screenshot = Path.Combine(folder, "gallery.png");
             snapshot = Path.Combine(folder, "data", "GallerySnapshot.png");
             Directory.CreateDirectory(folder);

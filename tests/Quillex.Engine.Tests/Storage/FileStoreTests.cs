@@ -45,6 +45,60 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public void AWriteWithoutBackupLeavesTheBackupAlone()
+    {
+        string path = Path.Combine(folder, "Data.json");
+        File.WriteAllText(path + FileStore.backupSuffix, "last good");
+        File.WriteAllText(path, "damaged");
+        Assert.True(FileStore.WriteAllText(path, "new", keepBackup: false, out WriteFault fault));
+        Assert.Equal(WriteFault.None, fault);
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal("last good", File.ReadAllText(path + FileStore.backupSuffix));
+    }
+
+    [Fact]
+    public void AFailedWriteSaysWhy()
+    {
+        string path = Path.Combine(folder, "Data.json");
+        Directory.CreateDirectory(path + ".tmp");
+        Assert.False(FileStore.WriteAllText(path, "new", keepBackup: true, out WriteFault fault));
+        Assert.NotEqual(WriteFault.None, fault);
+    }
+
+    [Theory]
+    [InlineData("{\"v\": NaN}")]
+    [InlineData("{\"v\": \"NaN\"}")]
+    [InlineData("{\"v\": \"-Infinity\"}")]
+    [InlineData("{\"v\": Infinity}")]
+    public void NamedFloatingPointLiteralsAreRefused(string text)
+    {
+        Assert.Null(Json.FromJson<FloatHolder>(text, out string? error));
+        Assert.NotNull(error);
+        Assert.Throws<ArgumentException>(() => Json.ToJson(new FloatHolder { v = float.NaN }));
+    }
+
+    sealed class FloatHolder
+    {
+        public float v;
+    }
+
+    [Fact]
+    public void OneLockPerDataFolderAndAStaleLockFileIsTakenOver()
+    {
+        File.WriteAllText(Path.Combine(folder, InstanceLock.fileName), "4242\n"); // left by a crashed run
+        using (InstanceLock? first = InstanceLock.TryAcquire(folder, out bool busy))
+        {
+            Assert.NotNull(first);
+            Assert.False(busy);
+            Assert.Null(InstanceLock.TryAcquire(folder, out busy));
+            Assert.True(busy);
+        }
+        using InstanceLock? again = InstanceLock.TryAcquire(folder, out bool stillBusy);
+        Assert.NotNull(again);
+        Assert.False(stillBusy);
+    }
+
+    [Fact]
     public void MissingFilesReadAsNull() => Assert.Null(FileStore.ReadAllText(Path.Combine(folder, "nope.json")));
 
     [Fact]

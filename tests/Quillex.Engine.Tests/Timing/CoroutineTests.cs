@@ -67,11 +67,11 @@ public sealed class CoroutineTests
             }
             host.StartCoroutine(Scaled());
             host.StartCoroutine(Real());
-            Time.timeScale = 0f;
+            TimeScale.Hold("test", 0f);
             run.Frames(6);
             Assert.True(realDone);
             Assert.False(scaledDone);
-            Time.timeScale = 1f;
+            TimeScale.Release("test");
             run.Frames(4);
             Assert.False(scaledDone);
             run.Frame();

@@ -95,6 +95,9 @@ sealed class CoreWorld : IDisposable
         return doc.RootElement.Clone();
     }
 
+    /// <summary>The damaged files kept aside in the data folder.</summary>
+    public string[] DamagedFiles() => Directory.GetFiles(dataDir, "*" + SaveDataManager.damagedInfix + "*");
+
     public bool Logged(string fragment) => log.Exists(line => line.Contains(fragment, StringComparison.Ordinal));
 
     static void ResetStatics()

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Quillex.Content.Scenes;
-using Quillex.Engine.Backends.Raylib;
+using Quillex.Engine.Raylib;
 using Quillex.Engine.Core;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;

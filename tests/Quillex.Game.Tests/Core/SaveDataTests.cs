@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Linq;
 using System.Text;
@@ -198,13 +199,13 @@ public sealed class SaveDataTests
     const int LastGroup = -100;
 
     [Theory]
-    [InlineData("ChestProgress", 99, 10)]
     [InlineData("ChestProgress", -2, 0)]
-    [InlineData("ArenaProgress", 12, 4)]
-    [InlineData("ArenaIndex", 999, LastGroup)]
+    [InlineData("ArenaProgress", 12, 0)]
+    [InlineData("ArenaIndex", 999, 0)]
     [InlineData("ArenaIndex", -1, 0)]
-    [InlineData("Level", -4, 0)]
-    public void CountersOutOfRangeAreClamped(string key, int saved, int expected)
+    [InlineData("Level", -4, 1)]
+    [InlineData("Level", int.MaxValue, 1)]
+    public void CountersOutOfRangeKeepTheirSceneValuesWithoutABackup(string key, int saved, int expected)
     {
         using var world = new CoreWorld();
         JsonNode file = JsonNode.Parse(GoodFile(3))!;
@@ -213,19 +214,196 @@ public sealed class SaveDataTests
 
         world.Boot();
 
-        int read = key switch
-        {
-            "ChestProgress" => GameManager.chestProgressNumber,
-            "ArenaProgress" => GameManager.arenaProgressNumber,
-            "ArenaIndex" => GameManager.arenaIndex,
-            _ => world.gm.level,
-        };
-        if (expected == LastGroup)
-            expected = world.gm.levelGroups.Length - 1;
-        Assert.Equal(expected, read);
+        Assert.Equal(expected, Counter(world, key));
         Assert.True(world.Logged($"\"{key}\" in Data.json is {saved}, outside"));
         world.run.Frames(60);
-        Assert.Equal(expected == 0 && key == "Level" ? GameManager.tutorialScene : GameManager.gameScene, world.activeScene);
+        Assert.Equal(GameManager.gameScene, world.activeScene);
+    }
+
+    static int Counter(CoreWorld world, string key) => key switch
+    {
+        "ChestProgress" => GameManager.chestProgressNumber,
+        "ArenaProgress" => GameManager.arenaProgressNumber,
+        "ArenaIndex" => GameManager.arenaIndex,
+        _ => world.gm.level,
+    };
+
+    [Theory]
+    [InlineData("ChestProgress", 37)]
+    [InlineData("ArenaProgress", 4)]
+    [InlineData("ArenaIndex", LastGroup)]
+    [InlineData("Level", 0)]
+    public void CountersAtTheEdgesOfTheirRangesAreKept(string key, int saved)
+    {
+        using var world = new CoreWorld();
+        world.Boot();
+        if (saved == LastGroup)
+            saved = world.gm.levelGroups.Length - 1;
+        world.Relaunch();
+        JsonNode file = JsonNode.Parse(GoodFile(3))!;
+        file[key] = saved; // a chest count above a full bar is an earned chest still to open
+        world.WriteFile(file.ToJsonString());
+
+        world.Boot();
+
+        Assert.Equal(saved, Counter(world, key));
+        Assert.False(world.Logged("outside"));
+        Assert.Empty(world.DamagedFiles());
+    }
+
+    /// <summary>The level-7 file with one change made to it.</summary>
+    static string Damaged(Action<JsonObject> change)
+    {
+        JsonObject file = JsonNode.Parse(GoodFile(7))!.AsObject();
+        change(file);
+        return file.ToJsonString();
+    }
+
+    static JsonObject FirstEnemy(JsonObject file) => file["CurrentLevelInfo"]!["enemies"]![0]!.AsObject();
+
+    public static TheoryData<string, string, bool, int, string> DamagedFiles => new()
+    {
+        // case, Data.json, Data.json.bak is the good level-6 file (else there is none), level after boot,
+        // the key the log names
+        { "level as a string", Damaged(f => f["Level"] = "37"), true, 6, "\"Level\" in Data.json is not a number" },
+        { "level as a string, no backup", Damaged(f => f["Level"] = "37"), false, 1, "\"Level\" in Data.json is not a number" },
+        { "level missing", Damaged(f => f.Remove("Level")), true, 6, "Data.json has no \"Level\"" },
+        { "empty object", "{}", true, 6, "Data.json has no \"CurrentSkin\"" },
+        { "empty object, no backup", "{}", false, 1, "Data.json has no \"Level\"" },
+        { "level past the cap", Damaged(f => f["Level"] = int.MaxValue), true, 6, "\"Level\" in Data.json is 2147483647, outside" },
+        { "enemy speed NaN", Damaged(f => FirstEnemy(f)["speed"] = "NaN"), true, 7, "\"CurrentLevelInfo\" in Data.json cannot be read" },
+        { "enemy speed NaN, no backup", Damaged(f => FirstEnemy(f)["speed"] = "NaN"), false, 7, "\"CurrentLevelInfo\" in Data.json cannot be read" },
+        { "enemy speed 1e30", Damaged(f => FirstEnemy(f)["speed"] = 1e30), false, 7, "runs at" },
+        { "enemy size 0", Damaged(f => FirstEnemy(f)["enemySize"] = 0), false, 7, "has size 0" },
+        { "5,000 enemies", Damaged(f => f["CurrentLevelInfo"]!["enemies"] = ManyEnemies(5000)), false, 7, "5000 enemies for 5 spawn points" },
+        { "four balls a side", Damaged(f => f["CurrentLevelInfo"]!["yourBalls"] = JsonNode.Parse("[{\"spawnPoint\":0},{\"spawnPoint\":1},{\"spawnPoint\":2},{\"spawnPoint\":2}]")), false, 7, "4 balls for 3 spawn points" },
+        { "vibration as a number", Damaged(f => f["VibrationEnabled"] = 0), true, 7, "\"VibrationEnabled\" in Data.json is not true or false" },
+        { "skins not a list", Damaged(f => f["SkinsInfo"] = "all"), true, 7, "\"SkinsInfo\" in Data.json is not a list" },
+    };
+
+    static JsonArray ManyEnemies(int count)
+    {
+        var list = new JsonArray();
+        for (int i = 0; i < count; i++)
+            list.Add(JsonNode.Parse($"{{\"speed\": 6, \"strength\": 2.5, \"aimAccuracy\": 1, \"spawnPoint\": {i % 5}, \"enemySize\": 1}}"));
+        return list;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsKeptAsideAndEachDamagedKeyComesFromTheBackup(string _, string main, bool withBackup, int level, string logged)
+    {
+        using var world = new CoreWorld();
+        world.WriteFile(main);
+        if (withBackup)
+            File.WriteAllText(world.backupFile, GoodFile(6));
+
+        world.BootInto();
+
+        GameManager gm = world.gm;
+        Assert.Equal(level, gm.level);
+        Assert.True(world.Logged(logged), logged);
+        Assert.Null(gm.currentLevel.FindMismatch(gm.arenaOptions.Length, gm.gameArenas.Length));
+        Assert.Null(gm.currentLevel.FindValueOutOfRange());
+        Assert.Equal(level, gm.currentLevel.level);
+        // The damaged original lies beside the files, byte for byte; both files hold the recovered level (the
+        // backup is now a file this run wrote, never the damaged one).
+        Assert.Equal(main, File.ReadAllText(Assert.Single(world.DamagedFiles())));
+        Assert.Equal(level, world.ReadFile().GetProperty("Level").GetInt32());
+        using (JsonDocument kept = JsonDocument.Parse(File.ReadAllText(world.backupFile)))
+            Assert.Equal(level, kept.RootElement.GetProperty("Level").GetInt32());
+        if (withBackup && main.Contains("VibrationEnabled\":0", StringComparison.Ordinal))
+            Assert.False(gm.vibrationEnabled); // from the backup, not the scene's true
+
+        // The file this run wrote read cleanly and may now become the backup.
+        gm.GiveRewards();
+        Assert.Equal(level + 1, world.ReadFile().GetProperty("Level").GetInt32());
+        using JsonDocument rotated = JsonDocument.Parse(File.ReadAllText(world.backupFile));
+        Assert.Equal(level, rotated.RootElement.GetProperty("Level").GetInt32());
+        world.Relaunch();
+        world.Boot();
+        Assert.Equal(level + 1, world.gm.level);
+        Assert.Single(world.DamagedFiles());
+    }
+
+    [Fact]
+    public void MainAndBackupBothDamagedAreBothKeptAside()
+    {
+        using var world = new CoreWorld();
+        string main = Damaged(f => f["Level"] = "37");
+        string backup = "{\"Level\": 4";
+        world.WriteFile(main);
+        File.WriteAllText(world.backupFile, backup);
+
+        world.BootInto();
+        world.gm.GiveRewards();
+        world.gm.GiveRewards();
+
+        string[] kept = world.DamagedFiles();
+        Assert.Equal(2, kept.Length);
+        Assert.Contains(main, kept.Select(File.ReadAllText));
+        Assert.Contains(backup, kept.Select(File.ReadAllText));
+        Assert.Equal(3, world.ReadFile().GetProperty("Level").GetInt32());
+    }
+
+    [Fact]
+    public void ACleanBootKeepsTheLoadedFileAsTheBackup()
+    {
+        using var world = new CoreWorld();
+        string good = GoodFile(7);
+        world.WriteFile(good);
+        File.WriteAllText(world.backupFile, GoodFile(6));
+
+        world.BootInto();
+
+        using JsonDocument backup = JsonDocument.Parse(File.ReadAllText(world.backupFile));
+        Assert.Equal(7, backup.RootElement.GetProperty("Level").GetInt32());
+        Assert.Empty(world.DamagedFiles());
+    }
+
+    [Fact]
+    public void AWinAtTheLevelCapReplaysTheCapInsteadOfOverflowing()
+    {
+        using var world = new CoreWorld();
+        world.WriteFile(Damaged(f => { f["Level"] = GameManager.maxLevel; f["CurrentLevelInfo"]!["level"] = GameManager.maxLevel; }));
+        world.BootInto();
+
+        world.gm.GiveRewards();
+        world.gm.GiveRewards();
+
+        Assert.Equal(GameManager.maxLevel, world.gm.level);
+        Assert.Equal(GameManager.maxLevel, world.ReadFile().GetProperty("Level").GetInt32());
+    }
+
+    [Fact]
+    public void AFailedSaveIsShownKeptInMemoryAndMadeAgainAtTheNextSavePoint()
+    {
+        using var world = new CoreWorld();
+        world.WriteFile(GoodFile(7));
+        world.BootInto();
+        SaveDataManager saver = world.gm.GetComponent<SaveDataManager>()!;
+        string blocker = world.dataFile + ".tmp";
+        Directory.CreateDirectory(blocker); // the save's temporary file cannot be made
+
+        world.gm.GiveRewards();
+        world.run.Frames(2);
+
+        Assert.Equal(1, saver.failedSaves);
+        Assert.NotNull(saver.notice);
+        Assert.StartsWith(SaveDataManager.saveFailedText, saver.notice!.lastMessage);
+        Assert.True(saver.notice.showing);
+        Assert.True(world.Logged("saved again at the next save point"));
+        Assert.Equal(8, world.gm.level);
+        Assert.Equal(7, world.ReadFile().GetProperty("Level").GetInt32());
+
+        Directory.Delete(blocker);
+        world.gm.GiveRewards();
+
+        Assert.Equal(0, saver.failedSaves);
+        Assert.Equal(SaveDataManager.savedAgainText, saver.notice.lastMessage);
+        Assert.Equal(9, world.ReadFile().GetProperty("Level").GetInt32());
+        using JsonDocument backup = JsonDocument.Parse(File.ReadAllText(world.backupFile));
+        Assert.Equal(7, backup.RootElement.GetProperty("Level").GetInt32());
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Engine.Core;
 using Quillex.Engine.Physics;
+using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Core;
 using Quillex.Game.Match;
@@ -189,6 +190,6 @@ public sealed class BallTests
         GameObject third = EffectPool.Spawn(template, new Vector3(3f, 1f, 3f));
         Assert.True(third == first || third == second);
         Assert.Equal(new Vector3(3f, 1f, 3f), third.transform.position);
-        Assert.True(third.GetComponentInChildren<Quillex.Engine.Rendering.ParticleSystem>()!.isPlaying);
+        Assert.True(third.GetComponentInChildren<ParticleSystem>()!.isPlaying);
     }
 }

@@ -23,11 +23,11 @@ public sealed class EndGameTests
         EndGame end = world.endGame;
         if (slowMotionFirst)
         {
-            Time.timeScale = 0.45f;
+            TimeScale.Hold(TimeHolds.victory, TimeHolds.victoryScale);
             world.core.run.Seconds(1.2f);
-            Time.timeScale = 1f;
+            TimeScale.Release(TimeHolds.victory);
         }
-        Time.timeScale = timeScale;
+        TimeScale.Hold("test", timeScale);
 
         float start = Time.unscaledTime;
         end.StartEndGame(true);

@@ -1,0 +1,143 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Quillex.Engine.Input;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillex.Engine.Raylib;
+
+/// <summary>
+/// Reads the window's devices into an <see cref="InputFrame"/>: keys, the mouse (its left button is the primary
+/// touch), touch points renumbered 0..n in the order they landed, typed characters and the first gamepad.
+/// Positions are flipped to the engine's bottom-left origin.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    const float stickDeadZone = 0.15f;
+    const int maxTouches = 10;
+
+    static readonly (Key key, KeyboardKey raylib)[] keyMap = BuildKeyMap();
+
+    // Raylib's touch ids mapped to ours, with last frame's positions for deltas and phases.
+    readonly int[] raylibIds = new int[maxTouches];
+    readonly Vector2[] lastPositions = new Vector2[maxTouches];
+    readonly bool[] live = new bool[maxTouches];
+    readonly bool[] seen = new bool[maxTouches];
+
+    public void Poll(InputFrame frame)
+    {
+        float height = RL.GetScreenHeight();
+        for (int i = 0; i < keyMap.Length; i++)
+            frame.keys[(int)keyMap[i].key] = RL.IsKeyDown(keyMap[i].raylib);
+
+        Vector2 mouse = RL.GetMousePosition();
+        frame.mousePosition = new Vector2(mouse.X, height - mouse.Y);
+        frame.mouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
+        frame.mouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
+        frame.mouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        frame.mouseWheel = RL.GetMouseWheelMove();
+
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c <= char.MaxValue && !char.IsControl((char)c))
+                frame.typed.Add((char)c);
+
+        PollTouches(frame.touches, height);
+
+        bool pad = RL.IsGamepadAvailable(0);
+        frame.gamepadConnected = pad;
+        if (pad)
+        {
+            // Raylib's stick y grows downward; ours grows upward like the screen.
+            var stick = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            frame.gamepadLeftStick = stick.Length() < stickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+            frame.gamepadSouth = RL.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        }
+        else
+        {
+            frame.gamepadLeftStick = Vector2.Zero;
+            frame.gamepadSouth = false;
+        }
+    }
+
+    void PollTouches(List<Touch> touches, float height)
+    {
+        touches.Clear();
+        Array.Clear(seen);
+        int n = Math.Min(RL.GetTouchPointCount(), maxTouches);
+        for (int i = 0; i < n; i++)
+        {
+            int id = RL.GetTouchPointId(i);
+            Vector2 raw = RL.GetTouchPosition(i);
+            var p = new Vector2(raw.X, height - raw.Y);
+            int slot = SlotOf(id);
+            if (slot < 0)
+            {
+                slot = FreeSlot();
+                if (slot < 0)
+                    continue;
+                live[slot] = true;
+                raylibIds[slot] = id;
+                lastPositions[slot] = p;
+                touches.Add(new Touch(slot, p, Vector2.Zero, TouchPhase.Began));
+            }
+            else
+            {
+                Vector2 d = p - lastPositions[slot];
+                touches.Add(new Touch(slot, p, d, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+                lastPositions[slot] = p;
+            }
+            seen[slot] = true;
+        }
+        for (int s = 0; s < maxTouches; s++)
+        {
+            if (live[s] && !seen[s])
+            {
+                live[s] = false;
+                touches.Add(new Touch(s, lastPositions[s], Vector2.Zero, TouchPhase.Ended));
+            }
+        }
+    }
+
+    int SlotOf(int raylibId)
+    {
+        for (int s = 0; s < maxTouches; s++)
+            if (live[s] && raylibIds[s] == raylibId)
+                return s;
+        return -1;
+    }
+
+    int FreeSlot()
+    {
+        for (int s = 0; s < maxTouches; s++)
+            if (!live[s])
+                return s;
+        return -1;
+    }
+
+    static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++)
+            map.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++)
+            map.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++)
+            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        map.Add((Key.Space, KeyboardKey.Space));
+        map.Add((Key.Enter, KeyboardKey.Enter));
+        map.Add((Key.Escape, KeyboardKey.Escape));
+        map.Add((Key.Backspace, KeyboardKey.Backspace));
+        map.Add((Key.Tab, KeyboardKey.Tab));
+        map.Add((Key.LeftShift, KeyboardKey.LeftShift));
+        map.Add((Key.RightShift, KeyboardKey.RightShift));
+        map.Add((Key.LeftControl, KeyboardKey.LeftControl));
+        map.Add((Key.RightControl, KeyboardKey.RightControl));
+        map.Add((Key.Minus, KeyboardKey.Minus));
+        map.Add((Key.Up, KeyboardKey.Up));
+        map.Add((Key.Down, KeyboardKey.Down));
+        map.Add((Key.Left, KeyboardKey.Left));
+        map.Add((Key.Right, KeyboardKey.Right));
+        return map.ToArray();
+    }
+}

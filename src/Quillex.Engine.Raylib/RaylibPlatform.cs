@@ -1,0 +1,183 @@
+using System;
+using System.Diagnostics;
+using System.Numerics;
+using System.Threading;
+using Quillex.Engine.Core;
+using Quillex.Engine.Device;
+using Quillex.Engine.Input;
+using Quillex.Engine.Rendering;
+using Quillex.Engine.Timing;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillex.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: raylib's GLFW window with 4x multisampling, resizable, titled "Quillex". A frame is shown
+/// at the start of the next one (just before input is read), so the finished picture can still be read back in
+/// end-of-frame waits. Frames are paced to <see cref="Time.targetFrameRate"/>, or to vsync when it is 0 or less.
+/// Only one window can exist per process.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    const string title = "Quillex";
+
+    static bool open;
+
+    readonly RaylibInput inputSource = new();
+    readonly RaylibRenderDevice device;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    double lastFrameStart = -1;
+    double nextDue;
+    bool frameDrawn;
+    int pacedRate = int.MinValue;
+
+    RaylibPlatform(RaylibRenderDevice device)
+    {
+        this.device = device;
+        Graphics.device = device;
+    }
+
+    /// <summary>Opens the window, or returns null with a one-line reason when there is no display to open it on.
+    /// <paramref name="multisample"/> smooths edges (4 samples a pixel); software GL pays for it in fill rate.</summary>
+    public static RaylibPlatform? TryCreate(int width, int height, out string? error, bool multisample = true)
+    {
+        if (open)
+        {
+            error = "a window is already open in this process";
+            return null;
+        }
+        error = DisplayProbe.WhyNoWindow();
+        if (error != null)
+            return null;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
+        RL.SetConfigFlags(multisample ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        try
+        {
+            RaylibLog.OpenWindow(width, height, title);
+        }
+        finally
+        {
+            DisplayProbe.Let();
+        }
+        if (!RL.IsWindowReady())
+        {
+            error = "the window could not be created (no OpenGL 3.3 context)";
+            return null;
+        }
+        open = true;
+        RL.SetWindowMinSize(160, 160);
+        // Escape belongs to the game (back, pause); the window closes from its title bar.
+        RL.SetExitKey(KeyboardKey.Null);
+        Log.Info($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()} open; OpenGL {Rlgl.GetVersion()}.");
+        return new RaylibPlatform(new RaylibRenderDevice());
+    }
+
+    public string name => "Raylib";
+
+    public IInputSource input => inputSource;
+
+    public Vector2 screenSize => new(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    public bool shouldClose => RL.WindowShouldClose();
+
+    bool everFocused;
+
+    /// <summary>Hidden while minimised, or unfocused once the window has had focus at all: a virtual screen
+    /// without a window manager never gives focus, and the game must not sit paused there.</summary>
+    void ReportFocus()
+    {
+        bool focused = RL.IsWindowFocused();
+        everFocused |= focused;
+        AppFocus.Report(!RL.IsWindowMinimized() && (focused || !everFocused));
+    }
+
+    public double NextFrameDelta()
+    {
+        if (frameDrawn)
+        {
+            RL.SwapScreenBuffer();
+            frameDrawn = false;
+        }
+        ApplyVsync();
+        ReportFocus();
+        double now = clock.Elapsed.TotalSeconds;
+        int rate = Time.targetFrameRate;
+        if (rate > 0 && lastFrameStart >= 0)
+        {
+            // Frames are due on a fixed beat, so one late frame is made up by a shorter wait after it;
+            // after a real stall the beat starts again from now instead of rushing to catch up.
+            double period = 1.0 / rate;
+            nextDue += period;
+            if (nextDue < now - period)
+                nextDue = now;
+            // Sleep most of the wait, then spin the last stretch: sleeps overshoot, more so on a busy machine.
+            while (now < nextDue)
+            {
+                double left = nextDue - now;
+                if (left > 0.004)
+                    Thread.Sleep((int)((left - 0.003) * 1000));
+                else
+                    Thread.SpinWait(64);
+                now = clock.Elapsed.TotalSeconds;
+            }
+        }
+        else
+        {
+            nextDue = now;
+        }
+        RL.PollInputEvents();
+        double delta = lastFrameStart < 0 ? 1.0 / Math.Max(rate, 60) : now - lastFrameStart;
+        lastFrameStart = now;
+        return delta;
+    }
+
+    void ApplyVsync()
+    {
+        int rate = Time.targetFrameRate;
+        if ((rate > 0) == (pacedRate > 0) && pacedRate != int.MinValue)
+            return;
+        if (rate > 0)
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        else
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+        pacedRate = rate;
+    }
+
+    public void BeginDraw()
+    {
+        device.ReleaseQueued();
+        RL.BeginDrawing();
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        // Nothing may show through where no camera draws.
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public void EndDraw()
+    {
+        RenderModule.DrawOverlays(device);
+        Rlgl.DrawRenderBatchActive();
+        frameDrawn = true;
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (fullScreen != RL.IsWindowFullscreen())
+            RL.ToggleFullscreen();
+        if (!fullScreen)
+            RL.SetWindowSize(Math.Max(160, width), Math.Max(160, height));
+    }
+
+    public void Shutdown()
+    {
+        if (Graphics.device == device)
+            Graphics.device = null;
+        if (!open)
+            return;
+        device.Dispose();
+        RL.CloseWindow();
+        open = false;
+    }
+}

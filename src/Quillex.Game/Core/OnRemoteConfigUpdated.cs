@@ -1,0 +1,3 @@
+namespace Quillex.Game.Core;
+
+public delegate void OnRemoteConfigUpdated(RemoteConfigData config);

@@ -1,0 +1,64 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Xunit;
+
+namespace Quillex.App.Tests.Launch;
+
+/// <summary>
+/// A seed must replay the same matches in a new process, not only within one: hash seeds and other per-process
+/// state may not leak into the simulation. The launches compare a running hash of every body's position each
+/// simulated second, so a divergence shows at the second it starts rather than matches later in a summary.
+/// </summary>
+public sealed class AutoplayReplayTests
+{
+    const int matches = 4;
+
+    [Fact]
+    public void TheSameSeedMovesEveryBodyTheSameWayInTwoSeparateLaunches()
+    {
+        List<string> first = StateLines(out string firstSummary);
+        List<string> second = StateLines(out string secondSummary);
+
+        Assert.True(first.Count > 30, $"only {first.Count} state lines in {matches} matches");
+        for (int i = 0; i < Math.Min(first.Count, second.Count); i++)
+            Assert.True(first[i] == second[i], $"the launches part at line {i + 1}:\n  first:  {first[i]}\n  second: {second[i]}");
+        Assert.Equal(first.Count, second.Count);
+        Assert.Equal(firstSummary, secondSummary);
+    }
+
+    static List<string> StateLines(out string summary)
+    {
+        string data = GameProcess.NewScratchFolder("replay");
+        try
+        {
+            var run = GameProcess.Run($"--headless --autoplay --seed 7 --matches {matches} --state-hash --data-dir \"{data}\"");
+            Assert.True(run.code == 0, "autoplay failed:\n" + run.output);
+            var lines = new List<string>();
+            summary = "";
+            foreach (string line in run.stdout.Split('\n'))
+            {
+                if (line.StartsWith("state ", StringComparison.Ordinal))
+                    lines.Add(line.Trim());
+                else if (line.StartsWith("matches=", StringComparison.Ordinal))
+                    summary = WithoutWallClock(line.Trim());
+            }
+            Assert.True(summary.Length > 0, "no summary line in:\n" + run.stdout);
+            return lines;
+        }
+        finally
+        {
+            GameProcess.DeleteQuietly(data);
+        }
+    }
+
+    // The wall-clock speed differs from run to run; everything else must not.
+    static string WithoutWallClock(string summary)
+    {
+        int speed = summary.IndexOf(" sim_speed=", StringComparison.Ordinal);
+        if (speed < 0)
+            return summary;
+        int end = summary.IndexOf(' ', speed + 1);
+        return end < 0 ? summary[..speed] : summary[..speed] + summary[end..];
+    }
+}
