@@ -77,7 +77,10 @@ internal static unsafe class RaylibLog
 
     static void Fail(string reason)
     {
-        Log.Error($"Quillex: cannot open a window: the display stopped answering while the window opened ({reason})");
+        string line = $"Quillex: cannot open a window: the display stopped answering while the window opened ({reason})";
+        // The log writes to the console as well as the file, so the player sees the line before the exit.
+        Log.Error(line);
+        Log.CloseFile();
         Environment.Exit(1);
     }
 }
