@@ -14,15 +14,16 @@ namespace Quillex.App;
 /// Runs whole matches unattended: in every game scene it hands the finger to a <see cref="PlayerBot"/>, presses
 /// play from the menu, watches the match end, and continues to the next level after a win or replays after a
 /// loss. With a match limit it counts wins, losses and match lengths and quits when the last match is over.
-/// Lives for the whole run (it survives scene changes).
+/// The outcome counted is the game's own (the end-game flow's event), never a guess from what the bot saw, so
+/// the wins always match the levels gained. Lives for the whole run (it survives scene changes).
 /// </summary>
 public sealed class AutoplayDirector : Behaviour
 {
     const float menuSecondsBeforePlay = 0.4f;
-    const float secondsAfterEnd = 1.5f;
 
-    /// <summary>Longest real wait for the end screen to count a win before the director counts it itself.</summary>
-    const float endScreenPatience = 5f;
+    /// <summary>Time on the end screen before the next match; a win that the game settles after a defeat (the
+    /// player hit during the victory's slow motion) still counts within it.</summary>
+    const float secondsAfterEnd = 1.5f;
     const float matchTimeoutSeconds = 240f;
 
     /// <summary>Farther than this from the arena centre, or this far below the floor, a ball has left the arena.</summary>
@@ -62,16 +63,13 @@ public sealed class AutoplayDirector : Behaviour
     float matchStartedAt;
     bool outcomeKnown;
     bool victory;
-    LoadLevel? level;
     PlayerController? player;
     OnEndGame? endGameHandler;
-    EnemyController.OnEnemyDead? enemyDeadHandler;
-    OnPlayerDeath? playerDeathHandler;
     OnPressedPlay? pressedPlayHandler;
     bool playPressed;
-    float endedAtRealTime;
     float lastEndAt;
     bool inTutorial;
+    bool counted = true;
 
     public double simulatedSeconds => Time.time;
 
@@ -81,8 +79,6 @@ public sealed class AutoplayDirector : Behaviour
     {
         DontDestroyOnLoad(gameObject);
         endGameHandler = OnEndGame;
-        enemyDeadHandler = OnEnemyDead;
-        playerDeathHandler = OnPlayerDeath;
         pressedPlayHandler = () => playPressed = true;
         wall.Start();
     }
@@ -90,16 +86,12 @@ public sealed class AutoplayDirector : Behaviour
     protected override void OnEnable()
     {
         GameManager.onEndGame += endGameHandler;
-        EnemyController.onEnemyDead += enemyDeadHandler;
-        GameManager.onPlayerDeath += playerDeathHandler;
         GameManager.onPressedPlay += pressedPlayHandler;
     }
 
     protected override void OnDisable()
     {
         GameManager.onEndGame -= endGameHandler;
-        EnemyController.onEnemyDead -= enemyDeadHandler;
-        GameManager.onPlayerDeath -= playerDeathHandler;
         GameManager.onPressedPlay -= pressedPlayHandler;
     }
 
@@ -137,6 +129,7 @@ public sealed class AutoplayDirector : Behaviour
                 if (player != null && player.canMove)
                 {
                     matchStartedAt = Time.time;
+                    counted = false;
                     Enter(Phase.Playing);
                 }
                 break;
@@ -150,26 +143,35 @@ public sealed class AutoplayDirector : Behaviour
                     lastEndAt = Time.time;
                 }
                 if (outcomeKnown)
-                    EndMatch();
+                    Enter(Phase.Ended);
                 else if (Time.time - matchStartedAt > matchTimeoutSeconds)
                 {
                     Log.Warning($"Autoplay: the match on level {GameManager.instance?.level} ran past {matchTimeoutSeconds} s; counted as a loss.");
                     timeouts++;
                     victory = false;
+                    outcomeKnown = true;
                     lastEndAt = Time.time;
-                    EndMatch();
+                    Enter(Phase.Ended);
                 }
                 break;
             case Phase.Ended:
-                if (Time.time - phaseStartedAt >= secondsAfterEnd && !done && EndScreenHasCounted())
-                    NextMatch();
+                if (Time.time - phaseStartedAt >= secondsAfterEnd)
+                {
+                    CountMatch();
+                    if (!done)
+                        NextMatch();
+                }
                 break;
         }
     }
 
     void EnterScene()
     {
-        level = FindObjectOfType<LoadLevel>();
+        // The finished tutorial opens the game scene by itself, sooner than the end-screen pause.
+        if (outcomeKnown && !counted)
+            CountMatch();
+        if (done)
+            return;
         player = FindObjectOfType<PlayerController>();
         outcomeKnown = false;
         escaped.Clear();
@@ -188,58 +190,37 @@ public sealed class AutoplayDirector : Behaviour
         phaseStartedAt = Time.time;
     }
 
-    void OnEnemyDead(EnemyController _enemy)
-    {
-        if (phase != Phase.Playing || inTutorial || level == null || level.enemiesCount > 0)
-            return;
-        victory = true;
-        outcomeKnown = true;
-        lastEndAt = Time.time;
-    }
-
-    void OnPlayerDeath()
-    {
-        if (phase != Phase.Playing || outcomeKnown)
-            return;
-        victory = false;
-        outcomeKnown = true;
-        lastEndAt = Time.time;
-    }
-
+    /// <summary>The game's verdict. The first one ends the match; a later win in the same match (the game gave
+    /// its rewards after all) overrules a defeat.</summary>
     void OnEndGame(bool _victory)
     {
-        if (phase != Phase.Playing || outcomeKnown)
-            return;
-        victory = _victory;
-        outcomeKnown = true;
-        lastEndAt = Time.time;
+        if (phase == Phase.Playing && !outcomeKnown)
+        {
+            victory = _victory;
+            outcomeKnown = true;
+            lastEndAt = Time.time;
+        }
+        else if (outcomeKnown && _victory && phase is Phase.Playing or Phase.Ended)
+        {
+            victory = true;
+        }
     }
 
-    void EndMatch()
+    void CountMatch()
     {
+        counted = true;
         matches++;
         if (victory)
             wins++;
         else
             losses++;
         matchSeconds += lastEndAt - matchStartedAt;
-        Enter(Phase.Ended);
-        endedAtRealTime = Time.realtimeSinceStartup;
         if (matchLimit > 0 && matches >= matchLimit)
         {
             done = true;
             wall.Stop();
             GameLoop.Quit();
         }
-    }
-
-    /// <summary>A win is counted by the end screen after the victory's slow motion: wait for it, within reason.</summary>
-    bool EndScreenHasCounted()
-    {
-        if (!victory)
-            return true;
-        EndGame? end = FindObjectOfType<EndGame>();
-        return end == null || end.isVictory || Time.realtimeSinceStartup - endedAtRealTime > endScreenPatience;
     }
 
     void NextMatch()
@@ -253,10 +234,6 @@ public sealed class AutoplayDirector : Behaviour
             Enter(Phase.WaitingForScene);
             return;
         }
-        // The end screen counts a win when it exists; without it the reward step is ours to run.
-        EndGame? end = FindObjectOfType<EndGame>();
-        if (victory && (end == null || !end.isVictory))
-            gm.GiveRewards();
         TimeScale.Release(TimeHolds.victory);
         // The reloaded scene presses play as it opens (the continue); that press is the next match's.
         playPressed = false;
@@ -284,12 +261,13 @@ public sealed class AutoplayDirector : Behaviour
         }
     }
 
-    /// <summary>The one summary line of a counted run.</summary>
-    public string Summary()
+    /// <summary>The run's figures, added to the one summary line.</summary>
+    public void AddTo(SummaryLine line)
     {
-        double mean = matches > 0 ? matchSeconds / matches : 0.0;
-        double speed = wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0;
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"matches={matches} wins={wins} losses={losses} mean_match_s={mean:0.00} sim_speed={speed:0.0}");
+        line.Add("matches", matches);
+        line.Add("wins", wins);
+        line.Add("losses", losses);
+        line.Add("mean_match_s", matches > 0 ? matchSeconds / matches : 0.0, "0.00");
+        line.Add("sim_speed", wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0, "0.0");
     }
 }
