@@ -6,7 +6,9 @@ using Quillex.Engine.Timing;
 using Quillex.Game.Bots;
 using Quillex.Game.Core;
 using Quillex.Game.Match;
+using Quillex.Game.Menu;
 using Quillex.Game.Rewards;
+using Quillex.Game.Services;
 
 namespace Quillex.App;
 
@@ -26,6 +28,21 @@ public sealed class AutoplayDirector : Behaviour
     const float secondsAfterEnd = 1.5f;
     const float matchTimeoutSeconds = 240f;
 
+    /// <summary>Longest real wait for the end screen to settle after a win.</summary>
+    const float endScreenPatience = 5f;
+
+    /// <summary>Real seconds the chest bar may take to settle once the end screen has counted the win.</summary>
+    const float chestBarPatience = 5f;
+
+    /// <summary>Real seconds a chest may stay unopened (no ad ever filled) before the bot skips it.</summary>
+    const float chestPatience = 90f;
+
+    /// <summary>Real seconds the bot leaves the equip prompt on screen before going on.</summary>
+    const float lookSeconds = 1.5f;
+
+    /// <summary>Real seconds before the bot presses open again when no ad came of a press.</summary>
+    const float adRetrySeconds = 20f;
+
     /// <summary>Farther than this from the arena centre, or this far below the floor, a ball has left the arena.</summary>
     const float arenaReach = 40f;
     const float belowFloor = -3f;
@@ -37,7 +54,14 @@ public sealed class AutoplayDirector : Behaviour
         Countdown,
         Playing,
         Ended,
+        WatchingAd,
     }
+
+    /// <summary>Share of defeats after which the bot presses the end screen's ad button and watches the break.</summary>
+    const float adChance = 0.35f;
+
+    /// <summary>Real seconds past the break's length after which a break that led nowhere is given up on.</summary>
+    const float adPatience = 5f;
 
     public BotTouchInput? touch;
     public int botSeed;
@@ -50,6 +74,10 @@ public sealed class AutoplayDirector : Behaviour
     public int losses;
     public int timeouts;
     public int escapedBalls;
+
+    /// <summary>Chest screens offered, and chests opened through the ad (each unlocks a skin).</summary>
+    public int chests;
+    public int skinsUnlocked;
     public double matchSeconds;
 
     /// <summary>True once the last counted match has ended.</summary>
@@ -67,7 +95,16 @@ public sealed class AutoplayDirector : Behaviour
     OnEndGame? endGameHandler;
     OnPressedPlay? pressedPlayHandler;
     bool playPressed;
+    float endedAtRealTime;
+    int chestSceneLoad = -1;
+    bool chestOpenCounted;
+    bool chestContinued;
+    float chestContinuedAt;
+    float chestPressedAt;
+    float chestShownAt;
     float lastEndAt;
+    RandomStream? adDice;
+    float adPressedAt;
     bool inTutorial;
     bool counted = true;
 
@@ -157,10 +194,27 @@ public sealed class AutoplayDirector : Behaviour
             case Phase.Ended:
                 if (Time.time - phaseStartedAt >= secondsAfterEnd)
                 {
-                    CountMatch();
-                    if (!done)
+                    if (!counted)
+                    {
+                        CountMatch();
+                        if (done)
+                            break;
+                    }
+                    // A won chest is opened (and the equip prompt looked at) before going on.
+                    if (TendChest())
+                        break;
+                    if (!victory && WatchAd())
+                        Enter(Phase.WatchingAd);
+                    else
                         NextMatch();
                 }
+                break;
+            case Phase.WatchingAd:
+                // A watched break reloads the scene in menu state (the scene change above takes over from here);
+                // one that was closed or never came leaves the defeat screen, so replay as after any loss.
+                HouseAdPlayer? house = FindObjectOfType<HouseAdPlayer>();
+                if (house == null || (!house.isShowing && Time.realtimeSinceStartup - adPressedAt > house.adSeconds + adPatience))
+                    NextMatch();
                 break;
         }
     }
@@ -199,6 +253,7 @@ public sealed class AutoplayDirector : Behaviour
             victory = _victory;
             outcomeKnown = true;
             lastEndAt = Time.time;
+            endedAtRealTime = Time.realtimeSinceStartup;
         }
         else if (outcomeKnown && _victory && phase is Phase.Playing or Phase.Ended)
         {
@@ -221,6 +276,90 @@ public sealed class AutoplayDirector : Behaviour
             wall.Stop();
             GameLoop.Quit();
         }
+    }
+
+    /// <summary>Sometimes (from the bot's own seed, so a run replays) presses the defeat screen's ad button;
+    /// true when a break is now on screen.</summary>
+    bool WatchAd()
+    {
+        adDice ??= new RandomStream(botSeed);
+        if (adDice.value >= adChance)
+            return false;
+        EndGame? end = FindObjectOfType<EndGame>();
+        SkipLevelButton? button = end?.rewardAdButton?.GetComponent<SkipLevelButton>();
+        if (button == null)
+            return false;
+        // The skip reloads the scene in menu state, where the bot presses play itself.
+        playPressed = false;
+        button.SkipLevel();
+        adPressedAt = Time.realtimeSinceStartup;
+        return FindObjectOfType<HouseAdPlayer>()?.isShowing ?? false;
+    }
+
+    /// <summary>
+    /// After a win the chest bar may still be filling and a full bar offers a chest: the bot waits for the end
+    /// screen to settle, then opens any chest like a player would (open, watch the ad to the end, continue).
+    /// True while the end screen still needs the bot.
+    /// </summary>
+    bool TendChest()
+    {
+        if (inTutorial)
+            return false;
+        EndGame? end = FindObjectOfType<EndGame>();
+        if (end == null || !end.ended)
+            return false;
+        float now = Time.realtimeSinceStartup;
+        CanvasChestReward? chest = FindObjectOfType<CanvasChestReward>();
+        if (chest == null)
+        {
+            // A watcher gets a moment with the equip prompt the continue brought up.
+            if (chestSceneLoad == sceneLoad && chestContinued && now - chestContinuedAt < lookSeconds)
+                return true;
+            // The bar ends by popping in the continue prompt (or the ad button after a defeat); with every skin
+            // owned there is no bar, so the wait is bounded.
+            Transform? revealed = end.isVictory ? end.continueTXT : end.rewardAdButton;
+            bool settled = revealed == null || revealed.localScale.X >= 1f || now - endedAtRealTime > endScreenPatience + chestBarPatience;
+            return !settled;
+        }
+
+        if (chestSceneLoad != sceneLoad)
+        {
+            chestSceneLoad = sceneLoad;
+            chests++;
+            chestOpenCounted = false;
+            chestContinued = false;
+            chestPressedAt = float.NegativeInfinity;
+            chestShownAt = now;
+        }
+        if (chest.opened)
+        {
+            if (!chestOpenCounted)
+            {
+                chestOpenCounted = true;
+                skinsUnlocked++;
+            }
+            if (chest.canContinue && !chestContinued)
+            {
+                chestContinued = true;
+                chestContinuedAt = now;
+                chest.Continue();
+            }
+            return true;
+        }
+        if (now - chestShownAt > chestPatience)
+        {
+            Log.Warning("Autoplay: the chest ad never paid out; the chest is skipped.");
+            chest.CloseCanvas();
+            return true;
+        }
+        // Press open once the whole screen is in (as a player reads it first), and again only if no ad came of it.
+        bool buttonIn = chest.skipButton == null || chest.skipButton.localScale.X >= 1f;
+        if (buttonIn && now - chestPressedAt > adRetrySeconds && Time.timeScale > 0f)
+        {
+            chestPressedAt = now;
+            chest.ShowAd();
+        }
+        return true;
     }
 
     void NextMatch()
@@ -269,5 +408,9 @@ public sealed class AutoplayDirector : Behaviour
         line.Add("losses", losses);
         line.Add("mean_match_s", matches > 0 ? matchSeconds / matches : 0.0, "0.00");
         line.Add("sim_speed", wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0, "0.0");
+        line.Add("ads_watched", QX_AdsSystem.adsWatched);
+        line.Add("skips", QX_AdsSystem.levelsSkipped);
+        line.Add("chests", chests);
+        line.Add("skins_unlocked", skinsUnlocked);
     }
 }

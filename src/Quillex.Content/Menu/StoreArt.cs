@@ -89,6 +89,8 @@ public static class StoreArt
             c.Fill(new Circle(new Vector2(64, 80), 9), MenuArt.ink);
             c.Fill(new RoundedBox(60, 82, 8, 16, 0f), MenuArt.ink);
             frames[i] = new Sprite(c.ToTexture("Padlock" + i), "Padlock" + i);
+            // A process cache, drawn in every game scene.
+            frames[i].texture.KeepForRun();
         }
         return frames;
     }
@@ -98,6 +100,7 @@ public static class StoreArt
         if (!cache.TryGetValue(key, out Sprite? sprite))
         {
             sprite = make();
+            sprite.texture.KeepForRun();
             cache[key] = sprite;
         }
         return sprite;

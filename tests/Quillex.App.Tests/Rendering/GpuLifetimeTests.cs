@@ -14,13 +14,17 @@ namespace Quillex.App.Tests.Rendering;
 
 /// <summary>
 /// The real game scene in a real window (under xvfb-run or a display; skipped without one): loading it again and
-/// again must leave the GPU holding what one load needs, not one more set per load. The first load also holds
-/// what start-up made once (the skin portraits' render texture); from the second on the count stays put.
+/// again must leave the GPU holding what one load needs, not one more set per load. The first loads still fill
+/// caches that are shared between loads (part meshes for each fighter look met so far, the skin portraits'
+/// render texture made at start-up and dropped later); once every look has been met the count stays put.
 /// </summary>
 public sealed class GpuLifetimeTests
 {
     const int loads = 50;
     const int framesPerLoad = 4;
+
+    /// <summary>Loads after which the shared caches have met every look a level can dress a fighter in.</summary>
+    const int warmLoads = 10;
 
     [SkippableFact]
     public void LoadingTheGameSceneFiftyTimesKeepsTheGpuObjectsOfOneLoad()
@@ -51,9 +55,8 @@ public sealed class GpuLifetimeTests
                 counts.Add(Graphics.liveObjects);
             }
             Assert.True(counts[0].meshes > 0 && counts[0].textures > 0, $"nothing was drawn: {counts[0]}");
-            Assert.True(counts[1].total <= counts[0].total, $"the second load holds {counts[1]}, the first {counts[0]}");
-            for (int load = 2; load < loads; load++)
-                Assert.True(counts[load] == counts[1], $"load {load + 1} holds {counts[load]}, the second held {counts[1]}");
+            for (int load = warmLoads; load < loads; load++)
+                Assert.True(counts[load] == counts[warmLoads - 1], $"load {load + 1} holds {counts[load]}, load {warmLoads} held {counts[warmLoads - 1]}");
         }
         finally
         {
