@@ -6,7 +6,9 @@ using Quillex.Engine.Timing;
 using Quillex.Game.Bots;
 using Quillex.Game.Core;
 using Quillex.Game.Match;
+using Quillex.Game.Menu;
 using Quillex.Game.Rewards;
+using Quillex.Game.Services;
 
 namespace Quillex.App;
 
@@ -14,16 +16,32 @@ namespace Quillex.App;
 /// Runs whole matches unattended: in every game scene it hands the finger to a <see cref="PlayerBot"/>, presses
 /// play from the menu, watches the match end, and continues to the next level after a win or replays after a
 /// loss. With a match limit it counts wins, losses and match lengths and quits when the last match is over.
-/// Lives for the whole run (it survives scene changes).
+/// The outcome counted is the game's own (the end-game flow's event), never a guess from what the bot saw, so
+/// the wins always match the levels gained. Lives for the whole run (it survives scene changes).
 /// </summary>
 public sealed class AutoplayDirector : Behaviour
 {
     const float menuSecondsBeforePlay = 0.4f;
-    const float secondsAfterEnd = 1.5f;
 
-    /// <summary>Longest real wait for the end screen to count a win before the director counts it itself.</summary>
-    const float endScreenPatience = 5f;
+    /// <summary>Time on the end screen before the next match; a win that the game settles after a defeat (the
+    /// player hit during the victory's slow motion) still counts within it.</summary>
+    const float secondsAfterEnd = 1.5f;
     const float matchTimeoutSeconds = 240f;
+
+    /// <summary>Longest real wait for the end screen to settle after a win.</summary>
+    const float endScreenPatience = 5f;
+
+    /// <summary>Real seconds the chest bar may take to settle once the end screen has counted the win.</summary>
+    const float chestBarPatience = 5f;
+
+    /// <summary>Real seconds a chest may stay unopened (no ad ever filled) before the bot skips it.</summary>
+    const float chestPatience = 90f;
+
+    /// <summary>Real seconds the bot leaves the equip prompt on screen before going on.</summary>
+    const float lookSeconds = 1.5f;
+
+    /// <summary>Real seconds before the bot presses open again when no ad came of a press.</summary>
+    const float adRetrySeconds = 20f;
 
     /// <summary>Farther than this from the arena centre, or this far below the floor, a ball has left the arena.</summary>
     const float arenaReach = 40f;
@@ -36,7 +54,14 @@ public sealed class AutoplayDirector : Behaviour
         Countdown,
         Playing,
         Ended,
+        WatchingAd,
     }
+
+    /// <summary>Share of defeats after which the bot presses the end screen's ad button and watches the break.</summary>
+    const float adChance = 0.35f;
+
+    /// <summary>Real seconds past the break's length after which a break that led nowhere is given up on.</summary>
+    const float adPatience = 5f;
 
     public BotTouchInput? touch;
     public int botSeed;
@@ -49,6 +74,10 @@ public sealed class AutoplayDirector : Behaviour
     public int losses;
     public int timeouts;
     public int escapedBalls;
+
+    /// <summary>Chest screens offered, and chests opened through the ad (each unlocks a skin).</summary>
+    public int chests;
+    public int skinsUnlocked;
     public double matchSeconds;
 
     /// <summary>True once the last counted match has ended.</summary>
@@ -62,16 +91,22 @@ public sealed class AutoplayDirector : Behaviour
     float matchStartedAt;
     bool outcomeKnown;
     bool victory;
-    LoadLevel? level;
     PlayerController? player;
     OnEndGame? endGameHandler;
-    EnemyController.OnEnemyDead? enemyDeadHandler;
-    OnPlayerDeath? playerDeathHandler;
     OnPressedPlay? pressedPlayHandler;
     bool playPressed;
     float endedAtRealTime;
+    int chestSceneLoad = -1;
+    bool chestOpenCounted;
+    bool chestContinued;
+    float chestContinuedAt;
+    float chestPressedAt;
+    float chestShownAt;
     float lastEndAt;
+    RandomStream? adDice;
+    float adPressedAt;
     bool inTutorial;
+    bool counted = true;
 
     public double simulatedSeconds => Time.time;
 
@@ -81,8 +116,6 @@ public sealed class AutoplayDirector : Behaviour
     {
         DontDestroyOnLoad(gameObject);
         endGameHandler = OnEndGame;
-        enemyDeadHandler = OnEnemyDead;
-        playerDeathHandler = OnPlayerDeath;
         pressedPlayHandler = () => playPressed = true;
         wall.Start();
     }
@@ -90,16 +123,12 @@ public sealed class AutoplayDirector : Behaviour
     protected override void OnEnable()
     {
         GameManager.onEndGame += endGameHandler;
-        EnemyController.onEnemyDead += enemyDeadHandler;
-        GameManager.onPlayerDeath += playerDeathHandler;
         GameManager.onPressedPlay += pressedPlayHandler;
     }
 
     protected override void OnDisable()
     {
         GameManager.onEndGame -= endGameHandler;
-        EnemyController.onEnemyDead -= enemyDeadHandler;
-        GameManager.onPlayerDeath -= playerDeathHandler;
         GameManager.onPressedPlay -= pressedPlayHandler;
     }
 
@@ -137,6 +166,7 @@ public sealed class AutoplayDirector : Behaviour
                 if (player != null && player.canMove)
                 {
                     matchStartedAt = Time.time;
+                    counted = false;
                     Enter(Phase.Playing);
                 }
                 break;
@@ -150,18 +180,40 @@ public sealed class AutoplayDirector : Behaviour
                     lastEndAt = Time.time;
                 }
                 if (outcomeKnown)
-                    EndMatch();
+                    Enter(Phase.Ended);
                 else if (Time.time - matchStartedAt > matchTimeoutSeconds)
                 {
                     Log.Warning($"Autoplay: the match on level {GameManager.instance?.level} ran past {matchTimeoutSeconds} s; counted as a loss.");
                     timeouts++;
                     victory = false;
+                    outcomeKnown = true;
                     lastEndAt = Time.time;
-                    EndMatch();
+                    Enter(Phase.Ended);
                 }
                 break;
             case Phase.Ended:
-                if (Time.time - phaseStartedAt >= secondsAfterEnd && !done && EndScreenHasCounted())
+                if (Time.time - phaseStartedAt >= secondsAfterEnd)
+                {
+                    if (!counted)
+                    {
+                        CountMatch();
+                        if (done)
+                            break;
+                    }
+                    // A won chest is opened (and the equip prompt looked at) before going on.
+                    if (TendChest())
+                        break;
+                    if (!victory && WatchAd())
+                        Enter(Phase.WatchingAd);
+                    else
+                        NextMatch();
+                }
+                break;
+            case Phase.WatchingAd:
+                // A watched break reloads the scene in menu state (the scene change above takes over from here);
+                // one that was closed or never came leaves the defeat screen, so replay as after any loss.
+                HouseAdPlayer? house = FindObjectOfType<HouseAdPlayer>();
+                if (house == null || (!house.isShowing && Time.realtimeSinceStartup - adPressedAt > house.adSeconds + adPatience))
                     NextMatch();
                 break;
         }
@@ -169,7 +221,11 @@ public sealed class AutoplayDirector : Behaviour
 
     void EnterScene()
     {
-        level = FindObjectOfType<LoadLevel>();
+        // The finished tutorial opens the game scene by itself, sooner than the end-screen pause.
+        if (outcomeKnown && !counted)
+            CountMatch();
+        if (done)
+            return;
         player = FindObjectOfType<PlayerController>();
         outcomeKnown = false;
         escaped.Clear();
@@ -188,43 +244,32 @@ public sealed class AutoplayDirector : Behaviour
         phaseStartedAt = Time.time;
     }
 
-    void OnEnemyDead(EnemyController _enemy)
-    {
-        if (phase != Phase.Playing || inTutorial || level == null || level.enemiesCount > 0)
-            return;
-        victory = true;
-        outcomeKnown = true;
-        lastEndAt = Time.time;
-    }
-
-    void OnPlayerDeath()
-    {
-        if (phase != Phase.Playing || outcomeKnown)
-            return;
-        victory = false;
-        outcomeKnown = true;
-        lastEndAt = Time.time;
-    }
-
+    /// <summary>The game's verdict. The first one ends the match; a later win in the same match (the game gave
+    /// its rewards after all) overrules a defeat.</summary>
     void OnEndGame(bool _victory)
     {
-        if (phase != Phase.Playing || outcomeKnown)
-            return;
-        victory = _victory;
-        outcomeKnown = true;
-        lastEndAt = Time.time;
+        if (phase == Phase.Playing && !outcomeKnown)
+        {
+            victory = _victory;
+            outcomeKnown = true;
+            lastEndAt = Time.time;
+            endedAtRealTime = Time.realtimeSinceStartup;
+        }
+        else if (outcomeKnown && _victory && phase is Phase.Playing or Phase.Ended)
+        {
+            victory = true;
+        }
     }
 
-    void EndMatch()
+    void CountMatch()
     {
+        counted = true;
         matches++;
         if (victory)
             wins++;
         else
             losses++;
         matchSeconds += lastEndAt - matchStartedAt;
-        Enter(Phase.Ended);
-        endedAtRealTime = Time.realtimeSinceStartup;
         if (matchLimit > 0 && matches >= matchLimit)
         {
             done = true;
@@ -233,13 +278,88 @@ public sealed class AutoplayDirector : Behaviour
         }
     }
 
-    /// <summary>A win is counted by the end screen after the victory's slow motion: wait for it, within reason.</summary>
-    bool EndScreenHasCounted()
+    /// <summary>Sometimes (from the bot's own seed, so a run replays) presses the defeat screen's ad button;
+    /// true when a break is now on screen.</summary>
+    bool WatchAd()
     {
-        if (!victory)
-            return true;
+        adDice ??= new RandomStream(botSeed);
+        if (adDice.value >= adChance)
+            return false;
         EndGame? end = FindObjectOfType<EndGame>();
-        return end == null || end.isVictory || Time.realtimeSinceStartup - endedAtRealTime > endScreenPatience;
+        SkipLevelButton? button = end?.rewardAdButton?.GetComponent<SkipLevelButton>();
+        if (button == null)
+            return false;
+        // The skip reloads the scene in menu state, where the bot presses play itself.
+        playPressed = false;
+        button.SkipLevel();
+        adPressedAt = Time.realtimeSinceStartup;
+        return FindObjectOfType<HouseAdPlayer>()?.isShowing ?? false;
+    }
+
+    /// <summary>
+    /// After a win the chest bar may still be filling and a full bar offers a chest: the bot waits for the end
+    /// screen to settle, then opens any chest like a player would (open, watch the ad to the end, continue).
+    /// True while the end screen still needs the bot.
+    /// </summary>
+    bool TendChest()
+    {
+        if (inTutorial)
+            return false;
+        EndGame? end = FindObjectOfType<EndGame>();
+        if (end == null || !end.ended)
+            return false;
+        float now = Time.realtimeSinceStartup;
+        CanvasChestReward? chest = FindObjectOfType<CanvasChestReward>();
+        if (chest == null)
+        {
+            // A watcher gets a moment with the equip prompt the continue brought up.
+            if (chestSceneLoad == sceneLoad && chestContinued && now - chestContinuedAt < lookSeconds)
+                return true;
+            // The bar ends by popping in the continue prompt (or the ad button after a defeat); with every skin
+            // owned there is no bar, so the wait is bounded.
+            Transform? revealed = end.isVictory ? end.continueTXT : end.rewardAdButton;
+            bool settled = revealed == null || revealed.localScale.X >= 1f || now - endedAtRealTime > endScreenPatience + chestBarPatience;
+            return !settled;
+        }
+
+        if (chestSceneLoad != sceneLoad)
+        {
+            chestSceneLoad = sceneLoad;
+            chests++;
+            chestOpenCounted = false;
+            chestContinued = false;
+            chestPressedAt = float.NegativeInfinity;
+            chestShownAt = now;
+        }
+        if (chest.opened)
+        {
+            if (!chestOpenCounted)
+            {
+                chestOpenCounted = true;
+                skinsUnlocked++;
+            }
+            if (chest.canContinue && !chestContinued)
+            {
+                chestContinued = true;
+                chestContinuedAt = now;
+                chest.Continue();
+            }
+            return true;
+        }
+        if (now - chestShownAt > chestPatience)
+        {
+            Log.Warning("Autoplay: the chest ad never paid out; the chest is skipped.");
+            chest.CloseCanvas();
+            return true;
+        }
+        // Press open once the whole screen is in (as a player reads it first), and again only if no ad came of it.
+        bool buttonIn = chest.skipButton == null || chest.skipButton.localScale.X >= 1f;
+        if (buttonIn && now - chestPressedAt > adRetrySeconds && Time.timeScale > 0f)
+        {
+            chestPressedAt = now;
+            chest.ShowAd();
+        }
+        return true;
     }
 
     void NextMatch()
@@ -253,10 +373,6 @@ public sealed class AutoplayDirector : Behaviour
             Enter(Phase.WaitingForScene);
             return;
         }
-        // The end screen counts a win when it exists; without it the reward step is ours to run.
-        EndGame? end = FindObjectOfType<EndGame>();
-        if (victory && (end == null || !end.isVictory))
-            gm.GiveRewards();
         TimeScale.Release(TimeHolds.victory);
         // The reloaded scene presses play as it opens (the continue); that press is the next match's.
         playPressed = false;
@@ -284,12 +400,17 @@ public sealed class AutoplayDirector : Behaviour
         }
     }
 
-    /// <summary>The one summary line of a counted run.</summary>
-    public string Summary()
+    /// <summary>The run's figures, added to the one summary line.</summary>
+    public void AddTo(SummaryLine line)
     {
-        double mean = matches > 0 ? matchSeconds / matches : 0.0;
-        double speed = wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0;
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"matches={matches} wins={wins} losses={losses} mean_match_s={mean:0.00} sim_speed={speed:0.0}");
+        line.Add("matches", matches);
+        line.Add("wins", wins);
+        line.Add("losses", losses);
+        line.Add("mean_match_s", matches > 0 ? matchSeconds / matches : 0.0, "0.00");
+        line.Add("sim_speed", wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0, "0.0");
+        line.Add("ads_watched", QX_AdsSystem.adsWatched);
+        line.Add("skips", QX_AdsSystem.levelsSkipped);
+        line.Add("chests", chests);
+        line.Add("skins_unlocked", skinsUnlocked);
     }
 }

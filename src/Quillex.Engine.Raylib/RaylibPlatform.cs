@@ -51,8 +51,16 @@ public sealed class RaylibPlatform : IPlatform
         if (error != null)
             return null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         RL.SetConfigFlags(multisample ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
-        RL.InitWindow(width, height, title);
+        try
+        {
+            RaylibLog.OpenWindow(width, height, title);
+        }
+        finally
+        {
+            DisplayProbe.Let();
+        }
         if (!RL.IsWindowReady())
         {
             error = "the window could not be created (no OpenGL 3.3 context)";
@@ -156,11 +164,38 @@ public sealed class RaylibPlatform : IPlatform
 
     public void SetResolution(int width, int height, bool fullScreen)
     {
-        if (fullScreen != RL.IsWindowFullscreen())
+        bool full = RL.IsWindowFullscreen();
+        if (fullScreen)
+        {
+            // Full screen takes the monitor's own mode: a portrait size is not a mode a desktop monitor has.
+            if (!full)
+            {
+                windowedSize = screenSize;
+                Vector2 monitor = monitorSize;
+                RL.SetWindowSize((int)monitor.X, (int)monitor.Y);
+                RL.ToggleFullscreen();
+            }
+            return;
+        }
+        if (full)
             RL.ToggleFullscreen();
-        if (!fullScreen)
-            RL.SetWindowSize(Math.Max(160, width), Math.Max(160, height));
+        RL.SetWindowSize(Math.Max(160, width), Math.Max(160, height));
     }
+
+    public bool isFullScreen => RL.IsWindowFullscreen();
+
+    public Vector2 monitorSize
+    {
+        get
+        {
+            int m = RL.GetCurrentMonitor();
+            int w = RL.GetMonitorWidth(m), h = RL.GetMonitorHeight(m);
+            return w > 0 && h > 0 ? new Vector2(w, h) : screenSize;
+        }
+    }
+
+    /// <summary>The window's size before it last went full screen, to come back to.</summary>
+    public Vector2 windowedSize { get; private set; }
 
     public void Shutdown()
     {

@@ -56,6 +56,7 @@ public static class ShowroomScene
         director.pages.Add(new ShowroomPage("Skin icons", () => IconWall(skins), new Vector3(0, 0f, 0), 11.5f, 90f, colours[4].background!.texture));
         director.pages.Add(new ShowroomPage("Clips", () => ClipRow((CharacterLook)skins[0].look!), new Vector3(0, 0.8f, 0.3f), 11.5f, 32f, colours[0].background!.texture));
         director.pages.Add(new ShowroomPage("Effects", Effects, new Vector3(0, 1f, 0), 12f, 40f, colours[3].background!.texture));
+        ShowroomRewards.AddPages(director, skins);
     }
 
     static CharacterLook? rival;

@@ -46,6 +46,7 @@ public static class EndScreenBuilder
         Image picture = AddSnapshotFrame(root, endGame);
         AddVictoryEffect(root, endGame);
         AddSnapshotTaker(parent, picture);
+        ChestScreenBuilder.AddTo(parent, endGame);
         return endGame;
     }
 

@@ -5,6 +5,8 @@ using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
 using Quillex.Game.Menu;
+using Quillex.Game.Presentation;
+using Quillex.Game.Rewards;
 
 namespace Quillex.Content.Menu;
 
@@ -50,18 +52,7 @@ public static class StoreBuilder
         RectTransform title = MenuUi.Rect("Title", root.transform, MenuUi.top, new Vector2(0f, -150f), new Vector2(800f, 150f));
         MenuUi.Label(title, "SKINS", 120f, Color.white, outline: 9f);
 
-        RectTransform panel = MenuUi.Rect("Panel", root.transform, MenuUi.bottom, new Vector2(0f, panelSize.Y * 0.5f - 40f), panelSize);
-        MenuUi.Image(panel, MenuArt.Panel, new Color(0.1f, 0.12f, 0.26f, 0.94f), sliced: true, raycast: true);
-        RectTransform grid = MenuUi.Rect("Grid", panel, MenuUi.centre, new Vector2(0f, 40f), new Vector2(panelSize.X - 60f, panelSize.Y - 200f));
-        var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
-        layout.cellSize = tileSize;
-        layout.spacing = new Vector2(18f, 18f);
-        layout.constraint = GridConstraint.FixedColumnCount;
-        layout.constraintCount = columns;
-        layout.childAlignment = TextAnchor.UpperCenter;
-        store.childRect = panel;
-        store.skinPivot = grid.transform;
-        store.skinObj = TileTemplate();
+        AddPanel(root, store);
 
         Button close = CloseButton(root);
         close.onClick.AddListener(() =>
@@ -79,10 +70,30 @@ public static class StoreBuilder
             root.SetActive(true);
         });
 
+        AddUnlockAlert(menu.transform, open.GetComponent<RectTransform>()!.anchoredPosition + new Vector2(40f, 250f), menuCanvas);
+
         // The match takes the camera over from wherever the menu left it.
         menu.onPressedPlay.AddListener(menuCamera.SnapToStart);
 
         return new Parts { store = store, camera = menuCamera, drag = drag, openButton = open, closeButton = close };
+    }
+
+    /// <summary>The panel that slides up with the grid of tiles, on <paramref name="root"/> with its
+    /// <paramref name="store"/> (the showroom builds the grid on its own through this too).</summary>
+    public static void AddPanel(GameObject root, StoreSection store)
+    {
+        RectTransform panel = MenuUi.Rect("Panel", root.transform, MenuUi.bottom, new Vector2(0f, panelSize.Y * 0.5f - 40f), panelSize);
+        MenuUi.Image(panel, MenuArt.Panel, new Color(0.1f, 0.12f, 0.26f, 0.94f), sliced: true, raycast: true);
+        RectTransform grid = MenuUi.Rect("Grid", panel, MenuUi.centre, new Vector2(0f, 40f), new Vector2(panelSize.X - 60f, panelSize.Y - 200f));
+        var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
+        layout.cellSize = tileSize;
+        layout.spacing = new Vector2(18f, 18f);
+        layout.constraint = GridConstraint.FixedColumnCount;
+        layout.constraintCount = columns;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        store.childRect = panel;
+        store.skinPivot = grid.transform;
+        store.skinObj = TileTemplate();
     }
 
     /// <summary>The menu camera on the match camera: its store pose looks at the fighter from lower down, zoomed
@@ -138,6 +149,41 @@ public static class StoreBuilder
         selected.gameObject.SetActive(false);
         return tile;
     }
+
+    /// <summary>The badge that pops up over the SKINS button the first time the menu shows after a skin was
+    /// won: the skin's portrait behind a padlock that springs open and fades.</summary>
+    public static SkinUnlockedAlert AddUnlockAlert(Transform menu, Vector2 position, Canvas? menuCanvas)
+    {
+        var alertObject = new GameObject("SkinUnlockedAlert", menu);
+        alertObject.AddComponent<RectTransform>();
+        var alert = alertObject.AddComponent<SkinUnlockedAlert>();
+        alert.showPendingOn = menuCanvas;
+
+        RectTransform badge = MenuUi.Rect("Badge", alertObject.transform, MenuUi.bottom, position, new Vector2(230f, 230f));
+        MenuUi.Image(badge, MenuArt.Disc, MenuArt.gold);
+        alert.skinImage = MenuUi.Image(MenuUi.Rect("Skin", badge, MenuUi.centre, new Vector2(0f, 6f), new Vector2(190f, 190f)), null, Color.white);
+
+        RectTransform padlock = MenuUi.Rect("Padlock", badge, MenuUi.centre, new Vector2(0f, 0f), new Vector2(170f, 170f));
+        MenuUi.Image(padlock, StoreArt.Padlock, Color.white);
+        var animator = padlock.gameObject.AddComponent<GenericAnimator>();
+        animator.usingCanvasImage = true;
+        animator.playAnimation = false;
+        animator.state = padlockOpen;
+        var row = new GenericAnimation { name = padlockOpen, speed = padlockFramesPerSecond, loop = false, spritesAnim = StoreArt.PadlockFrames };
+        row.endAnimationEvent.Add(alert, nameof(SkinUnlockedAlert.VanishPadLock));
+        animator.animationsList = new[] { row };
+        alert.padLock = padlock.transform;
+
+        RectTransform caption = MenuUi.Rect("Caption", badge, MenuUi.bottom, new Vector2(0f, -10f), new Vector2(200f, 70f));
+        MenuUi.Label(caption, "NEW!", 54f, Color.white, outline: 5f);
+
+        alert.container = badge.transform;
+        badge.gameObject.SetActive(false);
+        return alert;
+    }
+
+    const string padlockOpen = "Open";
+    const float padlockFramesPerSecond = 12.5f;
 
     static Button CloseButton(GameObject root)
     {

@@ -61,6 +61,9 @@ public sealed class EndGame : Behaviour
 
     public GameObject? canvasChestRewardObj;
 
+    /// <summary>The chest reward screen, on <see cref="canvasChestRewardObj"/>.</summary>
+    public CanvasChestReward? canvasChestReward;
+
     /// <summary>Rewarded-ad button after a defeat; rests at scale 0 and carries a disabled <see cref="UIZoomLoop"/>.</summary>
     public Transform? rewardAdButton;
 
@@ -108,18 +111,16 @@ public sealed class EndGame : Behaviour
             Log.Warning("The end screen has no chest bar.");
             return;
         }
-        // A level skipped at 9 reaches 10 without a bar on screen, so the counter can stand above 10 here; the
-        // bar then shows the owed chest, and offering it takes ten wins off (see GetSkinForCanvasReward).
+        // A level skipped at 9 reaches 10 without a bar on screen, and a chest left unopened keeps its ten wins, so
+        // the counter can stand above 10 here; the bar then shows the owed chest, and opening or skipping it takes
+        // ten wins off (see CanvasChestReward).
         int progress = System.Math.Min(GameManager.chestProgressNumber, GameManager.winsPerChest);
         chestProgress.SetProgress(progress, GameManager.winsPerChest, victory ? chestBarStartAfterWin : chestBarStartAfterDefeat);
     }
 
-    /// <summary>The chest bar's completion: picks the chest's skin and opens the chest screen.</summary>
+    /// <summary>The chest bar's completion: picks the chest's skin and opens the chest screen with it.</summary>
     public void GetSkinForCanvasReward()
     {
-        chestRewardRenderObj?.SetActive(true);
-        canvasChestRewardObj?.SetActive(true);
-
         CollectSkinsToWin();
         if (skinsToWin.Count == 0)
         {
@@ -127,11 +128,17 @@ public sealed class EndGame : Behaviour
             return;
         }
         Skin skin = skinsToWin[Rng.Range(0, skinsToWin.Count)];
-        Log.Info($"Chest offered with the skin \"{skin.name}\" (the chest screen is not in the game yet).");
+        Log.Info($"Chest offered with the skin \"{skin.name}\".");
 
-        // Reset when offered, not when opened: a chest the player leaves is lost.
-        GameManager.chestProgressNumber = System.Math.Max(GameManager.chestProgressNumber - GameManager.winsPerChest, 0);
-        SaveProgress();
+        // The skin is in the chest before the screen's first frame.
+        chestRewardRenderObj?.SetActive(true);
+        canvasChestRewardObj?.SetActive(true);
+        if (canvasChestReward != null)
+            canvasChestReward.Initialize(skin);
+        else
+            Log.Warning("The end screen has no chest reward screen; the chest cannot be shown.");
+        // The counter keeps its ten wins until the player opens or skips the chest, so a chest left on screen by
+        // a quit or a crash is offered again after the next win.
     }
 
     IEnumerator EndGameScreen(bool victory)
@@ -286,14 +293,5 @@ public sealed class EndGame : Behaviour
         UIZoomLoop? zoom = target.GetComponent<UIZoomLoop>();
         if (zoom != null)
             zoom.enabled = true;
-    }
-
-    static void SaveProgress()
-    {
-        SaveDataManager? saver = FindObjectOfType<SaveDataManager>();
-        if (saver != null)
-            saver.SaveData();
-        else
-            Log.Warning("No save manager is in the scene; progress is not saved.");
     }
 }

@@ -68,6 +68,7 @@ public sealed class QX_GameEvents : Behaviour
         MenuAnalytics.menuPlayButton += MenuPlayButton;
         MenuAnalytics.continuePlayButton += ContinuePlayingButton;
         MenuAnalytics.skinButton += SkinsButton;
+        MenuAnalytics.equipSkin += EquipSkin;
         RewardsAnalytics.sendShare += SendShare;
         CoreAnalytics.returnToMenu += ReturnToMenu;
     }
@@ -77,6 +78,7 @@ public sealed class QX_GameEvents : Behaviour
         MenuAnalytics.menuPlayButton -= MenuPlayButton;
         MenuAnalytics.continuePlayButton -= ContinuePlayingButton;
         MenuAnalytics.skinButton -= SkinsButton;
+        MenuAnalytics.equipSkin -= EquipSkin;
         RewardsAnalytics.sendShare -= SendShare;
         CoreAnalytics.returnToMenu -= ReturnToMenu;
     }

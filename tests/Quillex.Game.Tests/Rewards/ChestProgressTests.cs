@@ -9,13 +9,14 @@ public sealed class ChestProgressTests
 {
     [Theory]
     // victory, counter before the match, fill at the first filling frame's start, fill at the end, chest, counter after
+    // (an offered chest keeps its ten wins until it is opened or skipped)
     [InlineData(true, 6, 0.6f, 0.7f, false, 7)]
-    [InlineData(true, 9, 0.9f, 1.0f, true, 0)]
-    [InlineData(true, 10, 0.9f, 1.0f, true, 1)] // a skip at 9 left it at 10: the owed chest, surplus kept
-    [InlineData(true, 19, 0.9f, 1.0f, true, 10)] // never sticks: the next screen offers the next chest
+    [InlineData(true, 9, 0.9f, 1.0f, true, 10)]
+    [InlineData(true, 10, 0.9f, 1.0f, true, 11)] // a skip at 9 (or a chest left unopened) left it at 10: the owed chest
+    [InlineData(true, 19, 0.9f, 1.0f, true, 20)]
     [InlineData(false, 0, 0f, 0f, false, 0)] // −0.1 .. 0 shows empty
     [InlineData(false, 4, 0.4f, 0.4f, false, 4)]
-    [InlineData(false, 10, 1.0f, 1.0f, true, 0)] // a defeat after a skip at 9 offers the chest too
+    [InlineData(false, 10, 1.0f, 1.0f, true, 10)] // a defeat after a skip at 9 offers the chest too
     public void TheBarFillsOneStepAndEveryTenthWinOffersAChest(bool victory, int before, float from, float to, bool chest, int after)
     {
         using var world = new EndScreenWorld();
@@ -38,7 +39,7 @@ public sealed class ChestProgressTests
         Assert.Equal(chest ? 1 : 0, offers);
         Assert.Equal(chest ? ChestProgress.completed : ChestProgress.increasing, bar.state);
         Assert.Equal(after, GameManager.chestProgressNumber);
-        if (victory || chest)
+        if (victory)
             Assert.Equal(after, world.core.ReadFile().GetProperty("ChestProgress").GetInt32());
         if (victory)
             Assert.InRange(fillSeconds, 0.95f, 1.05f);
