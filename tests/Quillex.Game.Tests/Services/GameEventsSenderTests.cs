@@ -28,12 +28,14 @@ public sealed class GameEventsSenderTests
     public void TwoLaunchesShareThePlayer_DifferInSession_AndOpenTheGameOncePerLaunch()
     {
         using var world = new CoreWorld();
+        LaunchOptions.level = 1;
         world.BootInto();
         MenuAnalytics.MenuPlayButton(world.gm.level);
         // A reload of the game scene is not a launch.
         SceneManager.LoadScene(GameManager.gameScene);
         world.run.Seconds(0.5f);
         world.Relaunch();
+        LaunchOptions.level = 1;
         world.BootInto();
         world.run.Dispose(); // the writer finishes with the run
         world.run = new Quillex.Engine.Backends.Headless.HeadlessRunner();
@@ -59,6 +61,7 @@ public sealed class GameEventsSenderTests
     public void HidingTheWindowPausesUnderTheVeil_AndShowingItNeverUnfreezesAShowingAd()
     {
         using var world = new CoreWorld();
+        LaunchOptions.level = 1;
         world.BootInto();
         QX_GameEvents events = QX_GameEvents.instance!;
 
