@@ -85,8 +85,8 @@ public static class Program
             floors.Add(c.texture!);
             backs.Add(c.background!.texture);
         }
-        PngFile.Write(ContactSheet.Compose(floors, 256, 256, 4, "floors"), Path.Combine(dir, "floors.png"));
-        PngFile.Write(ContactSheet.Compose(backs, 180, 320, 8, "backgrounds"), Path.Combine(dir, "backgrounds.png"));
+        Save(ContactSheet.Compose(floors, 256, 256, 4, "floors"), Path.Combine(dir, "floors.png"));
+        Save(ContactSheet.Compose(backs, 180, 320, 8, "backgrounds"), Path.Combine(dir, "backgrounds.png"));
         var icons = new List<Texture>();
         foreach (LevelGroup g in LevelGroupLibrary.CreateAll())
             icons.Add(g.icon!.texture);
@@ -95,8 +95,14 @@ public static class Program
         icons.Add(PropTextures.explosiveCrate);
         icons.Add(PropTextures.lavaFlow);
         icons.Add(PropTextures.spikePlate);
-        PngFile.Write(ContactSheet.Compose(icons, 128, 128, 6, "icons"), Path.Combine(dir, "icons.png"));
+        Save(ContactSheet.Compose(icons, 128, 128, 6, "icons"), Path.Combine(dir, "icons.png"));
         Console.WriteLine($"pictures written to {dir}");
+    }
+
+    static void Save(Texture sheet, string path)
+    {
+        if (!Png.Write(sheet, path, out string? error))
+            Console.Error.WriteLine(error);
     }
 
     /// <summary>Runs <paramref name="work"/> once to warm up, then five times, and prints the median.</summary>

@@ -87,7 +87,7 @@ public static class UiGallery
             bg.color = tiles[i];
             RectTransform icon = Box(tile, "Icon", new(0.5f, 0.5f), new(0, 2), new(84, 84));
             var img = icon.gameObject.AddComponent<Image>();
-            img.sprite = ArtCache.Icon(kinds[i], 128);
+            img.sprite = Icons.Shared(kinds[i], 128);
             img.raycastTarget = false;
         }
     }
@@ -136,7 +136,7 @@ public static class UiGallery
         ringImage.color = ink;
         RectTransform chest = Box(badge, "Chest", new(0.5f, 0.5f), new(0, 2), new(76, 76));
         var icon = chest.gameObject.AddComponent<Image>();
-        icon.sprite = ArtCache.Icon(IconKind.Chest, 128);
+        icon.sprite = Icons.Shared(IconKind.Chest, 128);
         icon.color = ink;
         return inner;
     }
@@ -168,7 +168,7 @@ public static class UiGallery
 
         RectTransform iconRt = Box(rt, "Icon", new(0f, 0.5f), new(72, 3), new(72, 72));
         var icon = iconRt.gameObject.AddComponent<Image>();
-        icon.sprite = ArtCache.Icon(IconKind.Play, 128);
+        icon.sprite = Icons.Shared(IconKind.Play, 128);
         icon.raycastTarget = false;
 
         Color[] colours = { mint, sky, violet, coral, gold };

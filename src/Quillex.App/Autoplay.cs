@@ -11,9 +11,9 @@ using Quillex.Game.Core;
 namespace Quillex.App;
 
 /// <summary>
-/// The --autoplay switch: the player bot plays every match. With --matches N the run starts on a throwaway data
-/// folder (a person's own progress is never touched), so with the tutorial first, plays N matches, prints one
-/// summary line and exits.
+/// The --autoplay switch: the player bot plays every match. With --matches N the run plays N matches, prints
+/// one summary line and exits: from the start (the tutorial first) on a throwaway data folder, so a person's own
+/// progress is never touched, or, given --data-dir, on that folder's progress, which the matches then change.
 /// </summary>
 public static class Autoplay
 {
@@ -76,21 +76,35 @@ public static class Autoplay
                 Console.Error.WriteLine($"Quillex: {GameLoop.exceptionCount} exception(s) during autoplay; see the log.");
                 code = 1;
             }
-            Console.WriteLine(director.Summary());
+            Console.WriteLine(Summary(director));
         }
         director = null;
-        if (scratchFolder != null)
-        {
-            try
-            {
-                Directory.Delete(scratchFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temp folder left behind is harmless.
-            }
-            scratchFolder = null;
-        }
         return code;
+    }
+
+    /// <summary>The one summary line of a counted run. A new figure is one more <see cref="SummaryLine.Add(string, int)"/> here.</summary>
+    public static string Summary(AutoplayDirector run)
+    {
+        var line = new SummaryLine();
+        run.AddTo(line);
+        line.Add("chests", run.chests);
+        line.Add("skins_unlocked", run.skinsUnlocked);
+        return line.ToString();
+    }
+
+    /// <summary>After the engine has stopped and every background write is done: the private folder goes.</summary>
+    public static void DeleteScratchFolder()
+    {
+        if (scratchFolder == null)
+            return;
+        try
+        {
+            Directory.Delete(scratchFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temp folder left behind is harmless.
+        }
+        scratchFolder = null;
     }
 }

@@ -14,19 +14,20 @@ namespace Quillex.App;
 /// Runs whole matches unattended: in every game scene it hands the finger to a <see cref="PlayerBot"/>, presses
 /// play from the menu, watches the match end, and continues to the next level after a win or replays after a
 /// loss. With a match limit it counts wins, losses and match lengths and quits when the last match is over.
-/// Lives for the whole run (it survives scene changes).
+/// The outcome counted is the game's own (the end-game flow's event), never a guess from what the bot saw, so
+/// the wins always match the levels gained. Lives for the whole run (it survives scene changes).
 /// </summary>
 public sealed class AutoplayDirector : Behaviour
 {
     const float menuSecondsBeforePlay = 0.4f;
-    const float secondsAfterEnd = 1.5f;
 
-    /// <summary>Longest real wait for the end screen to count a win before the director counts it itself.</summary>
-    const float endScreenPatience = 5f;
+    /// <summary>Time on the end screen before the next match; a win that the game settles after a defeat (the
+    /// player hit during the victory's slow motion) still counts within it.</summary>
+    const float secondsAfterEnd = 1.5f;
     const float matchTimeoutSeconds = 240f;
 
     /// <summary>Real seconds the chest bar may take to settle once the end screen has counted the win.</summary>
-    const float chestBarPatience = 5f;
+    const float chestBarPatience = 8f;
 
     /// <summary>Real seconds a chest may stay unopened (no ad ever filled) before the bot skips it.</summary>
     const float chestPatience = 90f;
@@ -78,22 +79,21 @@ public sealed class AutoplayDirector : Behaviour
     float matchStartedAt;
     bool outcomeKnown;
     bool victory;
-    LoadLevel? level;
     PlayerController? player;
     OnEndGame? endGameHandler;
-    EnemyController.OnEnemyDead? enemyDeadHandler;
-    OnPlayerDeath? playerDeathHandler;
     OnPressedPlay? pressedPlayHandler;
     bool playPressed;
-    float endedAtRealTime;
+    float lastEndAt;
+    bool inTutorial;
+    bool counted = true;
     int chestSceneLoad = -1;
+    int tendingSceneLoad = -1;
+    float tendingSince;
     bool chestOpenCounted;
     bool chestContinued;
     float chestContinuedAt;
     float chestPressedAt;
     float chestShownAt;
-    float lastEndAt;
-    bool inTutorial;
 
     public double simulatedSeconds => Time.time;
 
@@ -103,8 +103,6 @@ public sealed class AutoplayDirector : Behaviour
     {
         DontDestroyOnLoad(gameObject);
         endGameHandler = OnEndGame;
-        enemyDeadHandler = OnEnemyDead;
-        playerDeathHandler = OnPlayerDeath;
         pressedPlayHandler = () => playPressed = true;
         wall.Start();
     }
@@ -112,16 +110,12 @@ public sealed class AutoplayDirector : Behaviour
     protected override void OnEnable()
     {
         GameManager.onEndGame += endGameHandler;
-        EnemyController.onEnemyDead += enemyDeadHandler;
-        GameManager.onPlayerDeath += playerDeathHandler;
         GameManager.onPressedPlay += pressedPlayHandler;
     }
 
     protected override void OnDisable()
     {
         GameManager.onEndGame -= endGameHandler;
-        EnemyController.onEnemyDead -= enemyDeadHandler;
-        GameManager.onPlayerDeath -= playerDeathHandler;
         GameManager.onPressedPlay -= pressedPlayHandler;
     }
 
@@ -159,6 +153,7 @@ public sealed class AutoplayDirector : Behaviour
                 if (player != null && player.canMove)
                 {
                     matchStartedAt = Time.time;
+                    counted = false;
                     Enter(Phase.Playing);
                 }
                 break;
@@ -172,26 +167,36 @@ public sealed class AutoplayDirector : Behaviour
                     lastEndAt = Time.time;
                 }
                 if (outcomeKnown)
-                    EndMatch();
+                    Enter(Phase.Ended);
                 else if (Time.time - matchStartedAt > matchTimeoutSeconds)
                 {
                     Log.Warning($"Autoplay: the match on level {GameManager.instance?.level} ran past {matchTimeoutSeconds} s; counted as a loss.");
                     timeouts++;
                     victory = false;
+                    outcomeKnown = true;
                     lastEndAt = Time.time;
-                    EndMatch();
+                    Enter(Phase.Ended);
                 }
                 break;
             case Phase.Ended:
-                if (Time.time - phaseStartedAt >= secondsAfterEnd && !done && EndScreenHasCounted() && !TendChest())
-                    NextMatch();
+                if (Time.time - phaseStartedAt >= secondsAfterEnd)
+                {
+                    if (!counted)
+                        CountMatch();
+                    if (!done && !TendChest())
+                        NextMatch();
+                }
                 break;
         }
     }
 
     void EnterScene()
     {
-        level = FindObjectOfType<LoadLevel>();
+        // The finished tutorial opens the game scene by itself, sooner than the end-screen pause.
+        if (outcomeKnown && !counted)
+            CountMatch();
+        if (done)
+            return;
         player = FindObjectOfType<PlayerController>();
         outcomeKnown = false;
         escaped.Clear();
@@ -210,58 +215,37 @@ public sealed class AutoplayDirector : Behaviour
         phaseStartedAt = Time.time;
     }
 
-    void OnEnemyDead(EnemyController _enemy)
-    {
-        if (phase != Phase.Playing || inTutorial || level == null || level.enemiesCount > 0)
-            return;
-        victory = true;
-        outcomeKnown = true;
-        lastEndAt = Time.time;
-    }
-
-    void OnPlayerDeath()
-    {
-        if (phase != Phase.Playing || outcomeKnown)
-            return;
-        victory = false;
-        outcomeKnown = true;
-        lastEndAt = Time.time;
-    }
-
+    /// <summary>The game's verdict. The first one ends the match; a later win in the same match (the game gave
+    /// its rewards after all) overrules a defeat.</summary>
     void OnEndGame(bool _victory)
     {
-        if (phase != Phase.Playing || outcomeKnown)
-            return;
-        victory = _victory;
-        outcomeKnown = true;
-        lastEndAt = Time.time;
+        if (phase == Phase.Playing && !outcomeKnown)
+        {
+            victory = _victory;
+            outcomeKnown = true;
+            lastEndAt = Time.time;
+        }
+        else if (outcomeKnown && _victory && phase is Phase.Playing or Phase.Ended)
+        {
+            victory = true;
+        }
     }
 
-    void EndMatch()
+    void CountMatch()
     {
+        counted = true;
         matches++;
         if (victory)
             wins++;
         else
             losses++;
         matchSeconds += lastEndAt - matchStartedAt;
-        Enter(Phase.Ended);
-        endedAtRealTime = Time.realtimeSinceStartup;
         if (matchLimit > 0 && matches >= matchLimit)
         {
             done = true;
             wall.Stop();
             GameLoop.Quit();
         }
-    }
-
-    /// <summary>A win is counted by the end screen after the victory's slow motion: wait for it, within reason.</summary>
-    bool EndScreenHasCounted()
-    {
-        if (!victory)
-            return true;
-        EndGame? end = FindObjectOfType<EndGame>();
-        return end == null || end.isVictory || Time.realtimeSinceStartup - endedAtRealTime > endScreenPatience;
     }
 
     /// <summary>
@@ -277,6 +261,11 @@ public sealed class AutoplayDirector : Behaviour
         if (end == null || !end.ended)
             return false;
         float now = Time.realtimeSinceStartup;
+        if (tendingSceneLoad != sceneLoad)
+        {
+            tendingSceneLoad = sceneLoad;
+            tendingSince = now;
+        }
         CanvasChestReward? chest = FindObjectOfType<CanvasChestReward>();
         if (chest == null)
         {
@@ -286,7 +275,7 @@ public sealed class AutoplayDirector : Behaviour
             // The bar ends by popping in the continue prompt (or the ad button after a defeat); with every skin
             // owned there is no bar, so the wait is bounded.
             Transform? revealed = end.isVictory ? end.continueTXT : end.rewardAdButton;
-            bool settled = revealed == null || revealed.localScale.X >= 1f || now - endedAtRealTime > endScreenPatience + chestBarPatience;
+            bool settled = revealed == null || revealed.localScale.X >= 1f || now - tendingSince > chestBarPatience;
             return !settled;
         }
 
@@ -341,10 +330,6 @@ public sealed class AutoplayDirector : Behaviour
             Enter(Phase.WaitingForScene);
             return;
         }
-        // The end screen counts a win when it exists; without it the reward step is ours to run.
-        EndGame? end = FindObjectOfType<EndGame>();
-        if (victory && (end == null || !end.isVictory))
-            gm.GiveRewards();
         TimeScale.Release(TimeHolds.victory);
         // The reloaded scene presses play as it opens (the continue); that press is the next match's.
         playPressed = false;
@@ -372,12 +357,13 @@ public sealed class AutoplayDirector : Behaviour
         }
     }
 
-    /// <summary>The one summary line of a counted run.</summary>
-    public string Summary()
+    /// <summary>The run's figures, added to the one summary line.</summary>
+    public void AddTo(SummaryLine line)
     {
-        double mean = matches > 0 ? matchSeconds / matches : 0.0;
-        double speed = wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0;
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"matches={matches} wins={wins} losses={losses} mean_match_s={mean:0.00} sim_speed={speed:0.0} chests={chests} skins_unlocked={skinsUnlocked}");
+        line.Add("matches", matches);
+        line.Add("wins", wins);
+        line.Add("losses", losses);
+        line.Add("mean_match_s", matches > 0 ? matchSeconds / matches : 0.0, "0.00");
+        line.Add("sim_speed", wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0, "0.0");
     }
 }

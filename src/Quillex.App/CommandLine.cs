@@ -13,13 +13,15 @@ public sealed class CommandLine
         "  --headless         run without a window (virtual clock, nothing drawn)\n" +
         "  --frames N         run N frames, then exit 0\n" +
         "  --seed N           seed the random source so a run can be replayed\n" +
-        "  --data-dir PATH    keep progress, logs and snapshots in PATH instead of the user data folder\n" +
+        "  --data-dir PATH    keep progress, logs, snapshots and shared pictures in PATH instead of the user\n" +
+        "                     data folder; with --matches the bot plays on the progress kept there\n" +
         "  --level N          start at level N (0 is the tutorial)\n" +
         "  --scene NAME       start the named scene instead of the boot scene (Gallery, Physics, Showroom, ...)\n" +
         "  --screenshot PATH  with --frames, save the last frame as a PNG (windowed only)\n" +
         "  --window WxH       window size in pixels, default 540x960\n" +
         "  --autoplay         let the player bot play\n" +
-        "  --matches N        with --autoplay, play N matches, print a summary and exit\n" +
+        "  --matches N        with --autoplay, play N matches, print one summary line and exit; from the\n" +
+        "                     start on a private scratch folder, or with --data-dir on that folder's progress\n" +
         "  --state-hash       print a running hash of every body's position once a simulated second\n" +
         "  --help             show this text";
 
@@ -67,10 +69,18 @@ public sealed class CommandLine
                 case "--headless": cl.headless = true; break;
                 case "--frames": cl.frames = Int(1); break;
                 case "--seed": cl.seed = Int(int.MinValue); break;
-                case "--data-dir": cl.dataDir = Value(); break;
+                case "--data-dir":
+                    cl.dataDir = Value();
+                    if (cl.dataDir != null && cl.dataDir.Trim().Length == 0)
+                        cl.error = "--data-dir needs a folder, not an empty path";
+                    break;
                 case "--level": cl.level = Int(0); break;
                 case "--scene": cl.scene = Value(); break;
-                case "--screenshot": cl.screenshot = Value(); break;
+                case "--screenshot":
+                    cl.screenshot = Value();
+                    if (cl.screenshot != null && cl.screenshot.Trim().Length == 0)
+                        cl.error = "--screenshot needs a file path, not an empty one";
+                    break;
                 case "--autoplay": cl.autoplay = true; break;
                 case "--matches": cl.matches = Int(1); break;
                 case "--state-hash": cl.stateHash = true; break;

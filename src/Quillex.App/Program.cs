@@ -7,6 +7,7 @@ using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Storage;
 using Quillex.Game.Core;
+using Quillex.Game.Services;
 using Quillex.Samples;
 using Quillex.Showroom;
 
@@ -23,27 +24,28 @@ public static class Program
             Console.WriteLine(CommandLine.usage);
             return 0;
         }
-        if (cl.error != null)
+        // Everything a launch can be refused for is refused here, before anything runs: one line, exit 2.
+        string? refused = cl.error ?? LaunchChecks.CheckScreenshot(cl.screenshot);
+        if (refused != null)
         {
-            Console.Error.WriteLine("Quillex: " + cl.error);
-            Console.Error.WriteLine(CommandLine.usage);
+            Console.Error.WriteLine($"Quillex: {refused} (see --help)");
             return 2;
         }
 
         Autoplay.Prepare(cl);
         if (cl.dataDir != null)
             DataFolder.Override(cl.dataDir);
-        try
+        refused = LaunchChecks.CheckDataFolder();
+        if (refused != null)
         {
-            DataFolder.Ensure();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Quillex: cannot use the data folder {DataFolder.path}: {e.Message}");
+            Console.Error.WriteLine("Quillex: " + refused);
             return 2;
         }
         if (!InstanceLock.AcquireForRun(Console.Error))
             return 1;
+        // A run on its own data folder keeps everything it makes there, shared pictures included.
+        if (cl.dataDir != null)
+            ShareSheetSettings.picturesFolder = DataFolder.path;
         Log.OpenFile(DataFolder.Combine("quillex.log"));
         Log.Info($"Quillex {typeof(Program).Assembly.GetName().Version} starting; data folder {DataFolder.path}");
 
@@ -92,6 +94,7 @@ public static class Program
                 new GameObject("StateTrace").AddComponent<StateTrace>();
             SceneManager.LoadScene(startScene);
             GameLoop.Run(cl.frames ?? int.MaxValue);
+            AwaitBackgroundWork();
             code = Autoplay.Finish(cl);
             if (cl.screenshot != null && !Platforms.SaveScreenshot(cl.screenshot, out string? shotError))
             {
@@ -101,10 +104,21 @@ public static class Program
         }
         finally
         {
+            AwaitBackgroundWork();
             GameLoop.Shutdown();
             Log.Info("Quillex stopped.");
             Log.CloseFile();
+            Autoplay.DeleteScratchFolder();
         }
         return code;
     }
+
+    /// <summary>Snapshot files and shared pictures still being written finish before the process goes.</summary>
+    static void AwaitBackgroundWork()
+    {
+        if (!BackgroundWork.WaitAll(backgroundWorkPatience))
+            Log.Warning($"Background writes were still running after {backgroundWorkPatience.TotalSeconds:0} s at shutdown.");
+    }
+
+    static readonly TimeSpan backgroundWorkPatience = TimeSpan.FromSeconds(10);
 }

@@ -51,8 +51,16 @@ public sealed class RaylibPlatform : IPlatform
         if (error != null)
             return null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         RL.SetConfigFlags(multisample ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
-        RL.InitWindow(width, height, title);
+        try
+        {
+            RaylibLog.OpenWindow(width, height, title);
+        }
+        finally
+        {
+            DisplayProbe.Let();
+        }
         if (!RL.IsWindowReady())
         {
             error = "the window could not be created (no OpenGL 3.3 context)";

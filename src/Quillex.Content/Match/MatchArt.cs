@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quillex.Content.Art;
+using Quillex.Engine.Art;
 using Quillex.Engine.Rendering;
 
 namespace Quillex.Content.Match;
@@ -27,54 +28,53 @@ public static class MatchArt
     public static Sprite JoystickRing => joystickRing ??= Paint("JoystickRing", 256, k =>
     {
         var c = new Vector2(128f, 128f);
-        k.Circle(c, 124f, Color.white.WithAlpha(0.16f));
-        k.Ring(c, 118f, 10f, Color.white.WithAlpha(0.85f));
+        k.Fill(new Circle(c, 124f), Color.white.WithAlpha(0.16f));
+        k.Fill(new Ring(c, 118f, 10f), Color.white.WithAlpha(0.85f));
     });
 
     public static Sprite JoystickKnob => joystickKnob ??= Paint("JoystickKnob", 128, k =>
     {
         var c = new Vector2(64f, 64f);
-        k.Shadow(p => p.Circle(c, 54f, Color.white), new Vector2(0f, 4f), 3, Color.black.WithAlpha(0.3f));
-        k.Circle(c, 56f, Color.white);
-        k.Circle(c, 44f, new Color(0.93f, 0.95f, 1f));
+        k.Shadow(p => p.Fill(new Circle(c, 54f), Color.white), new Vector2(0f, 4f), 3, Color.black.WithAlpha(0.3f));
+        k.Fill(new Circle(c, 56f), Color.white);
+        k.Fill(new Circle(c, 44f), new Color(0.93f, 0.95f, 1f));
     });
 
     /// <summary>A chunky arrow pointing up (rotated by the tracker towards its ball).</summary>
     public static Sprite TrackerArrow => trackerArrow ??= Paint("TrackerArrow", 96, k =>
     {
         Vector2[] arrow = { new(48f, 6f), new(88f, 58f), new(62f, 58f), new(62f, 90f), new(34f, 90f), new(34f, 58f), new(8f, 58f) };
-        k.Shadow(p => p.Polygon(arrow, Color.white), new Vector2(0f, 3f), 2, Color.black.WithAlpha(0.35f));
-        k.Polygon(arrow, new Color(1f, 0.55f, 0.2f));
+        k.Shadow(p => p.Fill(new Polygon(arrow), Color.white), new Vector2(0f, 3f), 2, Color.black.WithAlpha(0.35f));
+        k.Fill(new Polygon(arrow), new Color(1f, 0.55f, 0.2f));
     });
 
     /// <summary>The ball's face on the indicator.</summary>
     public static Sprite TrackerDot => trackerDot ??= Paint("TrackerDot", 64, k =>
     {
         var c = new Vector2(32f, 32f);
-        k.Circle(c, 30f, Color.white);
-        k.Circle(c, 24f, new Color(1f, 0.36f, 0.3f));
-        k.Ellipse(c + new Vector2(-7f, -8f), new Vector2(8f, 5f), Color.white.WithAlpha(0.55f));
+        k.Fill(new Circle(c, 30f), Color.white);
+        k.Fill(new Circle(c, 24f), new Color(1f, 0.36f, 0.3f));
+        k.Fill(new Ellipse(c + new Vector2(-7f, -8f), new Vector2(8f, 5f)), Color.white.WithAlpha(0.55f));
     });
 
     /// <summary>A ring lying on the floor under the enemy the throw would go to.</summary>
     public static Sprite FloorRing => floorRing ??= Paint("FloorRing", 128, k =>
     {
         var c = new Vector2(64f, 64f);
-        k.Ring(c, 58f, 9f, new Color(1f, 0.25f, 0.2f, 0.95f));
-        k.Ring(c, 44f, 4f, new Color(1f, 0.25f, 0.2f, 0.5f));
+        k.Fill(new Ring(c, 58f, 9f), new Color(1f, 0.25f, 0.2f, 0.95f));
+        k.Fill(new Ring(c, 44f, 4f), new Color(1f, 0.25f, 0.2f, 0.5f));
     }, pixelsPerUnit: 64f);
 
     /// <summary>The running direction, drawn on the floor ahead of the player (pointing up the picture).</summary>
     public static Sprite FloorArrow => floorArrow ??= Paint("FloorArrow", 128, k =>
     {
-        k.Polygon(new Vector2[] { new(64f, 8f), new(112f, 64f), new(84f, 64f), new(84f, 100f), new(44f, 100f), new(44f, 64f), new(16f, 64f) },
-            Color.white.WithAlpha(0.85f));
+        k.Fill(new Polygon(new Vector2[] { new(64f, 8f), new(112f, 64f), new(84f, 64f), new(84f, 100f), new(44f, 100f), new(44f, 64f), new(16f, 64f) }), Color.white.WithAlpha(0.85f));
     }, pixelsPerUnit: 64f);
 
     public static Sprite Radial => radial ??= Paint("DashRadial", 128, k =>
     {
         var c = new Vector2(64f, 64f);
-        k.Ring(c, 56f, 12f, new Color(0.3f, 0.85f, 1f));
+        k.Fill(new Ring(c, 56f, 12f), new Color(0.3f, 0.85f, 1f));
     });
 
     public static Sprite SoftDisc => softDisc ??= Paint("SoftDisc", 64, k => k.Glow(new Vector2(32f, 32f), 30f, Color.white));
@@ -98,94 +98,85 @@ public static class MatchArt
     /// <summary>Flags for the enemies' name labels: simple stripes, crosses and discs.</summary>
     public static Sprite[] Flags => flags ??= PaintFlags();
 
-    static Sprite Paint(string name, int size, Action<PixelCanvas> draw, float pixelsPerUnit = 100f)
+    static Sprite Paint(string name, int size, Action<Painter> draw, float pixelsPerUnit = 100f)
     {
-        var k = new PixelCanvas(size, size);
+        var k = new Painter(size, size);
         draw(k);
         return new Sprite(k.ToTexture(name), name) { pixelsPerUnit = pixelsPerUnit };
     }
 
-    static void Face(PixelCanvas k, Color top, Color bottom)
+    static void Face(Painter k, Color top, Color bottom)
     {
         var c = new Vector2(64f, 66f);
-        k.Shadow(p => p.Circle(c, 54f, Color.white), new Vector2(0f, 4f), 3, Color.black.WithAlpha(0.3f));
-        k.Circle(c, 56f, ink);
-        var skin = new PixelCanvas(128, 128);
-        skin.LinearGradient(new Vector2(0f, 12f), new Vector2(0f, 120f), top, bottom);
-        for (int y = 0; y < 128; y++)
-            for (int x = 0; x < 128; x++)
-            {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), c);
-                float cover = Math.Clamp(52.5f - d, 0f, 1f);
-                if (cover > 0f)
-                    k.BlendPixel(x, y, skin.GetPixel(x, y), cover);
-            }
-        k.Ellipse(c + new Vector2(-16f, -30f), new Vector2(18f, 9f), Color.white.WithAlpha(0.35f));
+        k.Shadow(p => p.Fill(new Circle(c, 54f), Color.white), new Vector2(0f, 4f), 3, Color.black.WithAlpha(0.3f));
+        k.Fill(new Circle(c, 56f), ink);
+        k.Fill(new Circle(c, 52f), Quillex.Engine.Art.Paint.Linear(new Vector2(0f, 12f), top, new Vector2(0f, 120f), bottom));
+        k.Fill(new Ellipse(c + new Vector2(-16f, -30f), new Vector2(18f, 9f)), Color.white.WithAlpha(0.35f));
     }
 
-    static void Arc(PixelCanvas k, Vector2 centre, float radius, float fromDeg, float toDeg, float thickness, Color colour)
+    static void Arc(Painter k, Vector2 centre, float radius, float fromDeg, float toDeg, float thickness, Color colour)
     {
         const int steps = 14;
         Vector2 prev = centre + Polar(radius, fromDeg);
         for (int i = 1; i <= steps; i++)
         {
             Vector2 next = centre + Polar(radius, fromDeg + (toDeg - fromDeg) * i / steps);
-            k.Line(prev, next, thickness, colour);
+            k.Fill(new Segment(prev, next, thickness), colour);
             prev = next;
         }
     }
 
     static Vector2 Polar(float r, float deg) => new(MathF.Cos(deg * MathF.PI / 180f) * r, MathF.Sin(deg * MathF.PI / 180f) * r);
 
-    static void TearsOfJoy(PixelCanvas k)
+    static void TearsOfJoy(Painter k)
     {
         Face(k, sun, sunShade);
         // Squeezed-shut eyes: ^ ^
         Arc(k, new Vector2(44f, 56f), 11f, 200f, 340f, 5f, ink);
         Arc(k, new Vector2(84f, 56f), 11f, 200f, 340f, 5f, ink);
         // Wide laughing mouth with a tongue.
-        k.Polygon(new Vector2[] { new(34f, 74f), new(94f, 74f), new(86f, 96f), new(64f, 106f), new(42f, 96f) }, ink);
-        k.Ellipse(new Vector2(64f, 98f), new Vector2(14f, 7f), tongue);
-        k.Rect(38f, 74f, 52f, 6f, Color.white);
+        k.Fill(new Polygon(new Vector2[] { new(34f, 74f), new(94f, 74f), new(86f, 96f), new(64f, 106f), new(42f, 96f) }), ink);
+        k.Fill(new Ellipse(new Vector2(64f, 98f), new Vector2(14f, 7f)), tongue);
+        k.Fill(new RoundedBox(38f, 74f, 52f, 6f, 0f), Color.white);
         // Tears flying off both sides.
-        k.Ellipse(new Vector2(20f, 66f), new Vector2(8f, 13f), tear);
-        k.Ellipse(new Vector2(108f, 66f), new Vector2(8f, 13f), tear);
+        k.Fill(new Ellipse(new Vector2(20f, 66f), new Vector2(8f, 13f)), tear);
+        k.Fill(new Ellipse(new Vector2(108f, 66f), new Vector2(8f, 13f)), tear);
     }
 
-    static void TongueWink(PixelCanvas k)
+    static void TongueWink(Painter k)
     {
         Face(k, sun, sunShade);
-        k.Ellipse(new Vector2(46f, 54f), new Vector2(7f, 10f), ink);
+        k.Fill(new Ellipse(new Vector2(46f, 54f), new Vector2(7f, 10f)), ink);
         Arc(k, new Vector2(84f, 58f), 10f, 200f, 340f, 5f, ink);
         Arc(k, new Vector2(64f, 72f), 24f, 20f, 160f, 5f, ink);
-        k.RoundedRect(62f, 86f, 20f, 22f, 9f, tongue);
-        k.Line(new Vector2(72f, 90f), new Vector2(72f, 102f), 2f, new Color(0.8f, 0.2f, 0.3f));
+        k.Fill(new RoundedBox(62f, 86f, 20f, 22f, 9f), tongue);
+        k.Fill(new Segment(new Vector2(72f, 90f), new Vector2(72f, 102f), 2f), new Color(0.8f, 0.2f, 0.3f));
     }
 
-    static void Smug(PixelCanvas k)
+    static void Smug(Painter k)
     {
         Face(k, sun, sunShade);
         // Shades pushed up, one eyebrow raised.
-        k.RoundedRect(26f, 44f, 34f, 18f, 6f, ink);
-        k.RoundedRect(68f, 44f, 34f, 18f, 6f, ink);
-        k.Line(new Vector2(58f, 50f), new Vector2(70f, 50f), 4f, ink);
-        k.Line(new Vector2(30f, 47f), new Vector2(40f, 47f), 3f, Color.white.WithAlpha(0.6f));
+        k.Fill(new RoundedBox(26f, 44f, 34f, 18f, 6f), ink);
+        k.Fill(new RoundedBox(68f, 44f, 34f, 18f, 6f), ink);
+        k.Fill(new Segment(new Vector2(58f, 50f), new Vector2(70f, 50f), 4f), ink);
+        k.Fill(new Segment(new Vector2(30f, 47f), new Vector2(40f, 47f), 3f), Color.white.WithAlpha(0.6f));
         Arc(k, new Vector2(70f, 76f), 20f, 30f, 120f, 5f, ink);
     }
 
-    static void KnockedOut(PixelCanvas k)
+    static void KnockedOut(Painter k)
     {
         Face(k, new Color(0.72f, 0.9f, 0.5f), new Color(0.46f, 0.74f, 0.34f));
         foreach (float x in new[] { 44f, 84f })
         {
-            k.Line(new Vector2(x - 10f, 46f), new Vector2(x + 10f, 66f), 5f, ink);
-            k.Line(new Vector2(x + 10f, 46f), new Vector2(x - 10f, 66f), 5f, ink);
+            k.Fill(new Segment(new Vector2(x - 10f, 46f), new Vector2(x + 10f, 66f), 5f), ink);
+            k.Fill(new Segment(new Vector2(x + 10f, 46f), new Vector2(x - 10f, 66f), 5f), ink);
         }
-        k.Line(new Vector2(46f, 88f), new Vector2(82f, 88f), 5f, ink);
-        k.RoundedRect(66f, 88f, 16f, 18f, 7f, tongue);
+        k.Fill(new Segment(new Vector2(46f, 88f), new Vector2(82f, 88f), 5f), ink);
+        k.Fill(new RoundedBox(66f, 88f, 16f, 18f, 7f), tongue);
     }
 
-    static void Dizzy(PixelCanvas k)
+    static void Dizzy(Painter k)
     {
         Face(k, new Color(0.7f, 0.82f, 1f), new Color(0.46f, 0.6f, 0.95f));
         foreach (float x in new[] { 44f, 84f })
@@ -194,32 +185,32 @@ public static class MatchArt
             Arc(k, c, 12f, 0f, 300f, 3.5f, ink);
             Arc(k, c, 6f, 120f, 420f, 3.5f, ink);
         }
-        k.Ellipse(new Vector2(64f, 92f), new Vector2(10f, 8f), ink);
+        k.Fill(new Ellipse(new Vector2(64f, 92f), new Vector2(10f, 8f)), ink);
         // Little stars circling the head.
-        k.Star(new Vector2(24f, 20f), 10f, 5, 0.45f, 0f, sun);
-        k.Star(new Vector2(104f, 16f), 8f, 5, 0.45f, 20f, sun);
-        k.Star(new Vector2(64f, 8f), 7f, 5, 0.45f, 10f, sun);
+        k.Fill(Polygon.Star(new Vector2(24f, 20f), 5, 10f, 10f * 0.45f, rotationDegrees: 0f), sun);
+        k.Fill(Polygon.Star(new Vector2(104f, 16f), 5, 8f, 8f * 0.45f, rotationDegrees: 20f), sun);
+        k.Fill(Polygon.Star(new Vector2(64f, 8f), 5, 7f, 7f * 0.45f, rotationDegrees: 10f), sun);
     }
 
-    static void Ghost(PixelCanvas k)
+    static void Ghost(Painter k)
     {
         var body = new Color(0.98f, 0.98f, 1f);
         k.Shadow(p => GhostShape(p, Color.white), new Vector2(0f, 4f), 3, Color.black.WithAlpha(0.3f));
         GhostShape(k, ink);
         GhostShape(k, body, inset: 5f);
-        k.Ellipse(new Vector2(48f, 54f), new Vector2(8f, 12f), ink);
-        k.Ellipse(new Vector2(80f, 54f), new Vector2(8f, 12f), ink);
-        k.Ellipse(new Vector2(64f, 82f), new Vector2(9f, 11f), ink);
-        k.Ellipse(new Vector2(36f, 70f), new Vector2(7f, 4f), new Color(1f, 0.6f, 0.7f, 0.7f));
-        k.Ellipse(new Vector2(92f, 70f), new Vector2(7f, 4f), new Color(1f, 0.6f, 0.7f, 0.7f));
+        k.Fill(new Ellipse(new Vector2(48f, 54f), new Vector2(8f, 12f)), ink);
+        k.Fill(new Ellipse(new Vector2(80f, 54f), new Vector2(8f, 12f)), ink);
+        k.Fill(new Ellipse(new Vector2(64f, 82f), new Vector2(9f, 11f)), ink);
+        k.Fill(new Ellipse(new Vector2(36f, 70f), new Vector2(7f, 4f)), new Color(1f, 0.6f, 0.7f, 0.7f));
+        k.Fill(new Ellipse(new Vector2(92f, 70f), new Vector2(7f, 4f)), new Color(1f, 0.6f, 0.7f, 0.7f));
     }
 
-    static void GhostShape(PixelCanvas k, Color colour, float inset = 0f)
+    static void GhostShape(Painter k, Color colour, float inset = 0f)
     {
-        k.Circle(new Vector2(64f, 56f), 44f - inset, colour);
-        k.Rect(20f + inset, 56f, 88f - 2f * inset, 44f - inset, colour);
+        k.Fill(new Circle(new Vector2(64f, 56f), 44f - inset), colour);
+        k.Fill(new RoundedBox(20f + inset, 56f, 88f - 2f * inset, 44f - inset, 0f), colour);
         for (int i = 0; i < 4; i++)
-            k.Circle(new Vector2(31f + i * 22f, 100f - inset * 0.5f), 11f - inset * 0.5f, colour);
+            k.Fill(new Circle(new Vector2(31f + i * 22f, 100f - inset * 0.5f), 11f - inset * 0.5f), colour);
     }
 
     static Sprite[] PaintFlags()
@@ -237,70 +228,70 @@ public static class MatchArt
             Flag("FlagHorizontalRedWhiteBlue", k => Horizontal(k, red, white, blue)),
             Flag("FlagHorizontalWhiteBlueRed", k => Horizontal(k, white, blue, red)),
             Flag("FlagHorizontalRedWhiteRed", k => Horizontal(k, red, white, red)),
-            Flag("FlagHorizontalSkyWhiteSky", k => { Horizontal(k, sky, white, sky); k.Circle(new Vector2(48f, 32f), 7f, yellow); }),
-            Flag("FlagSun", k => { k.Clear(white); k.Circle(new Vector2(48f, 32f), 17f, red); }),
+            Flag("FlagHorizontalSkyWhiteSky", k => { Horizontal(k, sky, white, sky); k.Fill(new Circle(new Vector2(48f, 32f), 7f), yellow); }),
+            Flag("FlagSun", k => { k.Clear(white); k.Fill(new Circle(new Vector2(48f, 32f), 17f), red); }),
             Flag("FlagNordicBlue", k => Cross(k, blue, yellow)),
             Flag("FlagNordicRed", k => Cross(k, red, white)),
             Flag("FlagSquareCross", k =>
             {
                 k.Clear(red);
-                k.Rect(42f, 14f, 12f, 36f, white);
-                k.Rect(30f, 26f, 36f, 12f, white);
+                k.Fill(new RoundedBox(42f, 14f, 12f, 36f, 0f), white);
+                k.Fill(new RoundedBox(30f, 26f, 36f, 12f, 0f), white);
             }),
             Flag("FlagDiamond", k =>
             {
                 k.Clear(green);
-                k.Polygon(new Vector2[] { new(48f, 8f), new(88f, 32f), new(48f, 56f), new(8f, 32f) }, yellow);
-                k.Circle(new Vector2(48f, 32f), 12f, blue);
+                k.Fill(new Polygon(new Vector2[] { new(48f, 8f), new(88f, 32f), new(48f, 56f), new(8f, 32f) }), yellow);
+                k.Fill(new Circle(new Vector2(48f, 32f), 12f), blue);
             }),
             Flag("FlagTwoBandsStar", k =>
             {
                 k.Clear(red);
-                k.Rect(0f, 32f, flagWidth, 32f, white);
-                k.Star(new Vector2(24f, 16f), 9f, 5, 0.42f, 0f, yellow);
+                k.Fill(new RoundedBox(0f, 32f, flagWidth, 32f, 0f), white);
+                k.Fill(Polygon.Star(new Vector2(24f, 16f), 5, 9f, 9f * 0.42f, rotationDegrees: 0f), yellow);
             }),
             Flag("FlagStripesCanton", k =>
             {
                 for (int i = 0; i < 7; i++)
-                    k.Rect(0f, i * (flagHeight / 7f), flagWidth, flagHeight / 14f, i % 2 == 0 ? red : white);
-                k.Rect(0f, 0f, 40f, 32f, blue);
-                k.Star(new Vector2(20f, 16f), 8f, 5, 0.42f, 0f, white);
+                    k.Fill(new RoundedBox(0f, i * (flagHeight / 7f), flagWidth, flagHeight / 14f, 0f), i % 2 == 0 ? red : white);
+                k.Fill(new RoundedBox(0f, 0f, 40f, 32f, 0f), blue);
+                k.Fill(Polygon.Star(new Vector2(20f, 16f), 5, 8f, 8f * 0.42f, rotationDegrees: 0f), white);
             }),
         };
     }
 
-    static Sprite Flag(string name, Action<PixelCanvas> draw)
+    static Sprite Flag(string name, Action<Painter> draw)
     {
-        var k = new PixelCanvas(flagWidth, flagHeight);
+        var k = new Painter(flagWidth, flagHeight);
         draw(k);
         // A thin frame keeps pale flags readable against a pale floor.
-        k.Rect(0f, 0f, flagWidth, 2f, Color.black.WithAlpha(0.25f));
-        k.Rect(0f, flagHeight - 2f, flagWidth, 2f, Color.black.WithAlpha(0.25f));
-        k.Rect(0f, 0f, 2f, flagHeight, Color.black.WithAlpha(0.25f));
-        k.Rect(flagWidth - 2f, 0f, 2f, flagHeight, Color.black.WithAlpha(0.25f));
+        k.Fill(new RoundedBox(0f, 0f, flagWidth, 2f, 0f), Color.black.WithAlpha(0.25f));
+        k.Fill(new RoundedBox(0f, flagHeight - 2f, flagWidth, 2f, 0f), Color.black.WithAlpha(0.25f));
+        k.Fill(new RoundedBox(0f, 0f, 2f, flagHeight, 0f), Color.black.WithAlpha(0.25f));
+        k.Fill(new RoundedBox(flagWidth - 2f, 0f, 2f, flagHeight, 0f), Color.black.WithAlpha(0.25f));
         return new Sprite(k.ToTexture(name), name);
     }
 
-    static void Vertical(PixelCanvas k, Color a, Color b, Color c)
+    static void Vertical(Painter k, Color a, Color b, Color c)
     {
         float w = flagWidth / 3f;
-        k.Rect(0f, 0f, w + 1f, flagHeight, a);
-        k.Rect(w, 0f, w + 1f, flagHeight, b);
-        k.Rect(2f * w, 0f, w, flagHeight, c);
+        k.Fill(new RoundedBox(0f, 0f, w + 1f, flagHeight, 0f), a);
+        k.Fill(new RoundedBox(w, 0f, w + 1f, flagHeight, 0f), b);
+        k.Fill(new RoundedBox(2f * w, 0f, w, flagHeight, 0f), c);
     }
 
-    static void Horizontal(PixelCanvas k, Color a, Color b, Color c)
+    static void Horizontal(Painter k, Color a, Color b, Color c)
     {
         float h = flagHeight / 3f;
-        k.Rect(0f, 0f, flagWidth, h + 1f, a);
-        k.Rect(0f, h, flagWidth, h + 1f, b);
-        k.Rect(0f, 2f * h, flagWidth, h, c);
+        k.Fill(new RoundedBox(0f, 0f, flagWidth, h + 1f, 0f), a);
+        k.Fill(new RoundedBox(0f, h, flagWidth, h + 1f, 0f), b);
+        k.Fill(new RoundedBox(0f, 2f * h, flagWidth, h, 0f), c);
     }
 
-    static void Cross(PixelCanvas k, Color field, Color cross)
+    static void Cross(Painter k, Color field, Color cross)
     {
         k.Clear(field);
-        k.Rect(26f, 0f, 12f, flagHeight, cross);
-        k.Rect(0f, 26f, flagWidth, 12f, cross);
+        k.Fill(new RoundedBox(26f, 0f, 12f, flagHeight, 0f), cross);
+        k.Fill(new RoundedBox(0f, 26f, flagWidth, 12f, 0f), cross);
     }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Content.Art;
+using Quillex.Engine.Art;
 using Quillex.Engine.Core;
 using Quillex.Engine.Rendering;
 
@@ -29,11 +30,11 @@ public static class MenuArt
     public static Sprite Button => Cached("Button", () =>
     {
         const int w = 160, h = 160, r = 56, lip = 14;
-        var c = new PixelCanvas(w, h);
-        c.Shadow(s => s.RoundedRect(6, 8, w - 12, h - 14, r, Color.black), new Vector2(0, 4), 4, new Color(0, 0, 0, 0.35f));
-        c.RoundedRect(6, 6, w - 12, h - 12, r, new Color(0.72f, 0.72f, 0.76f));
-        c.RoundedRect(6, 6, w - 12, h - 12 - lip, r, Color.white);
-        c.RoundedRect(22, 14, w - 44, 18, 9, new Color(1f, 1f, 1f, 0.35f));
+        var c = new Painter(w, h);
+        c.Shadow(s => s.Fill(new RoundedBox(6, 8, w - 12, h - 14, r), Color.black), new Vector2(0, 4), 4, new Color(0, 0, 0, 0.35f));
+        c.Fill(new RoundedBox(6, 6, w - 12, h - 12, r), new Color(0.72f, 0.72f, 0.76f));
+        c.Fill(new RoundedBox(6, 6, w - 12, h - 12 - lip, r), Color.white);
+        c.Fill(new RoundedBox(22, 14, w - 44, 18, 9), new Color(1f, 1f, 1f, 0.35f));
         return Sliced(c, "Button", r + 6);
     });
 
@@ -41,8 +42,8 @@ public static class MenuArt
     public static Sprite Panel => Cached("Panel", () =>
     {
         const int s = 128, r = 44;
-        var c = new PixelCanvas(s, s);
-        c.RoundedRect(0, 0, s, s, r, Color.white);
+        var c = new Painter(s, s);
+        c.Fill(new RoundedBox(0, 0, s, s, r), Color.white);
         return Sliced(c, "Panel", r);
     });
 
@@ -50,11 +51,11 @@ public static class MenuArt
     public static Sprite Disc => Cached("Disc", () =>
     {
         const int s = 160;
-        var c = new PixelCanvas(s, s);
-        c.Shadow(p => p.Circle(new Vector2(80, 84), 72, Color.black), new Vector2(0, 4), 4, new Color(0, 0, 0, 0.35f));
-        c.Circle(new Vector2(80, 82), 72, new Color(0.72f, 0.72f, 0.76f));
-        c.Circle(new Vector2(80, 76), 70, Color.white);
-        c.Ellipse(new Vector2(80, 40), new Vector2(36, 12), new Color(1f, 1f, 1f, 0.3f));
+        var c = new Painter(s, s);
+        c.Shadow(p => p.Fill(new Circle(new Vector2(80, 84), 72), Color.black), new Vector2(0, 4), 4, new Color(0, 0, 0, 0.35f));
+        c.Fill(new Circle(new Vector2(80, 82), 72), new Color(0.72f, 0.72f, 0.76f));
+        c.Fill(new Circle(new Vector2(80, 76), 70), Color.white);
+        c.Fill(new Ellipse(new Vector2(80, 40), new Vector2(36, 12)), new Color(1f, 1f, 1f, 0.3f));
         return Plain(c, "Disc");
     });
 
@@ -62,9 +63,9 @@ public static class MenuArt
     public static Sprite Dot => Cached("Dot", () =>
     {
         const int s = 64;
-        var c = new PixelCanvas(s, s);
-        c.Circle(new Vector2(32, 32), 30, new Color(0.75f, 0.75f, 0.78f));
-        c.Circle(new Vector2(32, 30), 24, Color.white);
+        var c = new Painter(s, s);
+        c.Fill(new Circle(new Vector2(32, 32), 30), new Color(0.75f, 0.75f, 0.78f));
+        c.Fill(new Circle(new Vector2(32, 30), 24), Color.white);
         return Plain(c, "Dot");
     });
 
@@ -72,8 +73,8 @@ public static class MenuArt
     public static Sprite Pill => Cached("Pill", () =>
     {
         const int w = 96, h = 48;
-        var c = new PixelCanvas(w, h);
-        c.RoundedRect(0, 0, w, h, 24, Color.white);
+        var c = new Painter(w, h);
+        c.Fill(new RoundedBox(0, 0, w, h, 24), Color.white);
         return Sliced(c, "Pill", 24);
     });
 
@@ -84,20 +85,20 @@ public static class MenuArt
     public static Sprite BarFill => Cached("BarFill", () =>
     {
         int w = (int)barFillSize.X, h = (int)barFillSize.Y;
-        var c = new PixelCanvas(w, h);
-        c.RoundedRect(0, 0, w, h, h * 0.5f, Color.FromHex("#F29D0B"));
-        c.RoundedRect(0, 0, w, h - 10, h * 0.5f, Color.white);
-        c.RoundedRect(18, 8, w - 36, 12, 6, new Color(1f, 1f, 1f, 0.5f));
+        var c = new Painter(w, h);
+        c.Fill(new RoundedBox(0, 0, w, h, h * 0.5f), Color.FromHex("#F29D0B"));
+        c.Fill(new RoundedBox(0, 0, w, h - 10, h * 0.5f), Color.white);
+        c.Fill(new RoundedBox(18, 8, w - 36, 12, 6), new Color(1f, 1f, 1f, 0.5f));
         return Plain(c, "BarFill");
     });
 
     public static Sprite PlayGlyph => Glyph("Play", c =>
     {
-        Span<Vector2> tri = stackalloc Vector2[] { new(40, 24), new(40, 104), new(104, 64) };
-        c.Polygon(tri, Color.white);
-        c.Line(new Vector2(40, 24), new Vector2(40, 104), 14, Color.white);
-        c.Line(new Vector2(40, 24), new Vector2(104, 64), 14, Color.white);
-        c.Line(new Vector2(40, 104), new Vector2(104, 64), 14, Color.white);
+        Vector2[] tri = { new(40, 24), new(40, 104), new(104, 64) };
+        c.Fill(new Polygon(tri), Color.white);
+        c.Fill(new Segment(new Vector2(40, 24), new Vector2(40, 104), 14), Color.white);
+        c.Fill(new Segment(new Vector2(40, 24), new Vector2(104, 64), 14), Color.white);
+        c.Fill(new Segment(new Vector2(40, 104), new Vector2(104, 64), 14), Color.white);
     });
 
     public static Sprite GearGlyph => Glyph("Gear", c =>
@@ -107,67 +108,67 @@ public static class MenuArt
         {
             float a = i * MathF.PI / 4f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            c.Line(centre + dir * 36f, centre + dir * 50f, 20, Color.white);
+            c.Fill(new Segment(centre + dir * 36f, centre + dir * 50f, 20), Color.white);
         }
-        c.Ring(centre, 30, 22, Color.white);
+        c.Fill(new Ring(centre, 30, 22), Color.white);
     });
 
     public static Sprite VibrationOnGlyph => Glyph("VibrationOn", c =>
     {
         Phone(c);
-        c.Line(new Vector2(18, 44), new Vector2(18, 84), 8, Color.white);
-        c.Line(new Vector2(6, 52), new Vector2(6, 76), 7, Color.white);
-        c.Line(new Vector2(110, 44), new Vector2(110, 84), 8, Color.white);
-        c.Line(new Vector2(122, 52), new Vector2(122, 76), 7, Color.white);
+        c.Fill(new Segment(new Vector2(18, 44), new Vector2(18, 84), 8), Color.white);
+        c.Fill(new Segment(new Vector2(6, 52), new Vector2(6, 76), 7), Color.white);
+        c.Fill(new Segment(new Vector2(110, 44), new Vector2(110, 84), 8), Color.white);
+        c.Fill(new Segment(new Vector2(122, 52), new Vector2(122, 76), 7), Color.white);
     });
 
     public static Sprite VibrationOffGlyph => Glyph("VibrationOff", c =>
     {
         Phone(c);
-        c.Line(new Vector2(16, 16), new Vector2(112, 112), 14, ink);
-        c.Line(new Vector2(16, 16), new Vector2(112, 112), 8, Color.white);
+        c.Fill(new Segment(new Vector2(16, 16), new Vector2(112, 112), 14), ink);
+        c.Fill(new Segment(new Vector2(16, 16), new Vector2(112, 112), 8), Color.white);
     });
 
     public static Sprite ShirtGlyph => Glyph("Shirt", c =>
     {
-        Span<Vector2> shirt = stackalloc Vector2[]
+        Vector2[] shirt =
         {
             new(42, 18), new(52, 26), new(76, 26), new(86, 18), new(118, 40), new(104, 62), new(92, 54),
             new(92, 112), new(36, 112), new(36, 54), new(24, 62), new(10, 40),
         };
-        c.Polygon(shirt, Color.white);
+        c.Fill(new Polygon(shirt), Color.white);
     });
 
     public static Sprite FilmGlyph => Glyph("Film", c =>
     {
-        c.RoundedRect(14, 30, 76, 68, 14, Color.white);
-        Span<Vector2> lens = stackalloc Vector2[] { new(94, 56), new(118, 40), new(118, 88), new(94, 72) };
-        c.Polygon(lens, Color.white);
+        c.Fill(new RoundedBox(14, 30, 76, 68, 14), Color.white);
+        Vector2[] lens = { new(94, 56), new(118, 40), new(118, 88), new(94, 72) };
+        c.Fill(new Polygon(lens), Color.white);
     });
 
     public static Sprite ShareGlyph => Glyph("Share", c =>
     {
-        c.Line(new Vector2(36, 64), new Vector2(92, 32), 10, Color.white);
-        c.Line(new Vector2(36, 64), new Vector2(92, 96), 10, Color.white);
-        c.Circle(new Vector2(36, 64), 18, Color.white);
-        c.Circle(new Vector2(92, 32), 18, Color.white);
-        c.Circle(new Vector2(92, 96), 18, Color.white);
+        c.Fill(new Segment(new Vector2(36, 64), new Vector2(92, 32), 10), Color.white);
+        c.Fill(new Segment(new Vector2(36, 64), new Vector2(92, 96), 10), Color.white);
+        c.Fill(new Circle(new Vector2(36, 64), 18), Color.white);
+        c.Fill(new Circle(new Vector2(92, 32), 18), Color.white);
+        c.Fill(new Circle(new Vector2(92, 96), 18), Color.white);
     });
 
     public static Sprite CloseGlyph => Glyph("Close", c =>
     {
-        c.Line(new Vector2(34, 34), new Vector2(94, 94), 18, Color.white);
-        c.Line(new Vector2(94, 34), new Vector2(34, 94), 18, Color.white);
+        c.Fill(new Segment(new Vector2(34, 34), new Vector2(94, 94), 18), Color.white);
+        c.Fill(new Segment(new Vector2(94, 34), new Vector2(34, 94), 18), Color.white);
     });
 
     public static Sprite ChestGlyph => Glyph("Chest", c =>
     {
-        c.RoundedRect(12, 52, 104, 62, 10, Color.FromHex("#B8691E"));
-        c.RoundedRect(12, 24, 104, 36, 16, Color.FromHex("#D9822B"));
-        c.Rect(12, 52, 104, 8, Color.FromHex("#8A4A12"));
-        c.Rect(24, 24, 10, 90, gold);
-        c.Rect(94, 24, 10, 90, gold);
-        c.RoundedRect(54, 44, 20, 26, 5, gold);
+        c.Fill(new RoundedBox(12, 52, 104, 62, 10), Color.FromHex("#B8691E"));
+        c.Fill(new RoundedBox(12, 24, 104, 36, 16), Color.FromHex("#D9822B"));
+        c.Fill(new RoundedBox(12, 52, 104, 8, 0f), Color.FromHex("#8A4A12"));
+        c.Fill(new RoundedBox(24, 24, 10, 90, 0f), gold);
+        c.Fill(new RoundedBox(94, 24, 10, 90, 0f), gold);
+        c.Fill(new RoundedBox(54, 44, 20, 26, 5), gold);
     });
 
     /// <summary>Confetti sprinkled over a transparent picture of the screen's shape, thickest at the top: the
@@ -175,10 +176,10 @@ public static class MenuArt
     public static Sprite ConfettiOverlay => Cached("ConfettiOverlay", () =>
     {
         const int w = 270, h = 480;
-        var c = new PixelCanvas(w, h);
+        var c = new Painter(w, h);
         Color[] colours = { gold, playGreen, storeBlue, adOrange, Color.FromHex("#FF5C8A"), Color.white };
         var random = new RandomStream(7);
-        Span<Vector2> piece = stackalloc Vector2[4];
+        var piece = new Vector2[4];
         for (int i = 0; i < 110; i++)
         {
             float y = h * MathF.Pow(random.value, 1.8f);
@@ -190,24 +191,24 @@ public static class MenuArt
             piece[1] = centre + along - across;
             piece[2] = centre + along + across;
             piece[3] = centre - along + across;
-            c.Polygon(piece, colours[i % colours.Length]);
+            c.Fill(new Polygon(piece), colours[i % colours.Length]);
         }
         return Plain(c, "ConfettiOverlay");
     });
 
-    static void Phone(PixelCanvas c)
+    static void Phone(Painter c)
     {
         // An outlined handset: four rounded sides and a home button.
-        c.Line(new Vector2(40, 16), new Vector2(88, 16), 12, Color.white);
-        c.Line(new Vector2(40, 112), new Vector2(88, 112), 12, Color.white);
-        c.Line(new Vector2(40, 16), new Vector2(40, 112), 12, Color.white);
-        c.Line(new Vector2(88, 16), new Vector2(88, 112), 12, Color.white);
-        c.Circle(new Vector2(64, 98), 6, Color.white);
+        c.Fill(new Segment(new Vector2(40, 16), new Vector2(88, 16), 12), Color.white);
+        c.Fill(new Segment(new Vector2(40, 112), new Vector2(88, 112), 12), Color.white);
+        c.Fill(new Segment(new Vector2(40, 16), new Vector2(40, 112), 12), Color.white);
+        c.Fill(new Segment(new Vector2(88, 16), new Vector2(88, 112), 12), Color.white);
+        c.Fill(new Circle(new Vector2(64, 98), 6), Color.white);
     }
 
-    static Sprite Glyph(string name, Action<PixelCanvas> paint) => Cached("Glyph" + name, () =>
+    static Sprite Glyph(string name, Action<Painter> paint) => Cached("Glyph" + name, () =>
     {
-        var c = new PixelCanvas(glyphSize, glyphSize);
+        var c = new Painter(glyphSize, glyphSize);
         paint(c);
         return Plain(c, name);
     });
@@ -222,8 +223,8 @@ public static class MenuArt
         return sprite;
     }
 
-    static Sprite Plain(PixelCanvas c, string name) => new(c.ToTexture(name), name);
+    static Sprite Plain(Painter c, string name) => new(c.ToTexture(name), name);
 
-    static Sprite Sliced(PixelCanvas c, string name, float border) =>
+    static Sprite Sliced(Painter c, string name, float border) =>
         new(c.ToTexture(name), name) { border = new Vector4(border, border, border, border) };
 }

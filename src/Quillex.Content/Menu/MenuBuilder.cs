@@ -158,5 +158,5 @@ public static class MenuBuilder
 
     /// <summary>The scene's short messages (where a shared picture went, no ad ready), above every screen.</summary>
     static ShareSheetToast AddToast(Transform parent) =>
-        ToastBuilder.Add<ShareSheetToast>(parent, toastCanvasName, toastSortingOrder, ToastBuilder.sceneToastY);
+        ToastBuilder.Add<ShareSheetToast>(parent, toastCanvasName, toastSortingOrder, ToastBuilder.sceneToastY, ToastBuilder.sceneToastSize);
 }

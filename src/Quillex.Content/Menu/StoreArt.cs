@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Content.Art;
+using Quillex.Engine.Art;
 using Quillex.Engine.Rendering;
 
 namespace Quillex.Content.Menu;
@@ -33,7 +34,7 @@ public static class StoreArt
     public static Sprite SelectionRing => Cached("SelectionRing", () =>
     {
         const int s = 128, r = 40, w = 12;
-        var c = new PixelCanvas(s, s);
+        var c = new Painter(s, s);
         // Painted by distance to the rounded outline, so only the band is gold and the middle stays clear.
         for (int y = 0; y < s; y++)
         {
@@ -54,7 +55,7 @@ public static class StoreArt
     /// <summary>A soft round glow, white at the centre; tinted by whoever shows it.</summary>
     public static Sprite Glow => Cached("Glow", () =>
     {
-        var c = new PixelCanvas(size, size);
+        var c = new Painter(size, size);
         c.Glow(new Vector2(64, 64), 64, Color.white);
         return new Sprite(c.ToTexture("Glow"), "Glow");
     });
@@ -65,7 +66,7 @@ public static class StoreArt
         for (int i = 0; i < padlockFrameCount; i++)
         {
             float open = i / (float)(padlockFrameCount - 1);
-            var c = new PixelCanvas(size, size);
+            var c = new Painter(size, size);
             // The shackle lifts for the first half, then swings out to the right about its right leg.
             float lift = MathF.Min(open * 2f, 1f) * 16f;
             float swing = MathF.Max(open * 2f - 1f, 0f) * 1.1f;
@@ -78,15 +79,15 @@ public static class StoreArt
             }
             Vector2 a = Turn(new Vector2(42, 62 - lift)), top1 = Turn(new Vector2(42, 34 - lift));
             Vector2 top2 = Turn(new Vector2(86, 34 - lift)), b = pivot;
-            c.Line(a, top1, 13, shackle);
-            c.Line(top1, top2, 13, shackle);
-            c.Line(top2, b, 13, shackle);
-            c.Circle(top1 + new Vector2(0, 0), 6.5f, shackle);
-            c.Circle(top2, 6.5f, shackle);
-            c.RoundedRect(24, 58, 80, 60, 14, bodyShade);
-            c.RoundedRect(24, 58, 80, 54, 14, body);
-            c.Circle(new Vector2(64, 80), 9, MenuArt.ink);
-            c.Rect(60, 82, 8, 16, MenuArt.ink);
+            c.Fill(new Segment(a, top1, 13), shackle);
+            c.Fill(new Segment(top1, top2, 13), shackle);
+            c.Fill(new Segment(top2, b, 13), shackle);
+            c.Fill(new Circle(top1 + new Vector2(0, 0), 6.5f), shackle);
+            c.Fill(new Circle(top2, 6.5f), shackle);
+            c.Fill(new RoundedBox(24, 58, 80, 60, 14), bodyShade);
+            c.Fill(new RoundedBox(24, 58, 80, 54, 14), body);
+            c.Fill(new Circle(new Vector2(64, 80), 9), MenuArt.ink);
+            c.Fill(new RoundedBox(60, 82, 8, 16, 0f), MenuArt.ink);
             frames[i] = new Sprite(c.ToTexture("Padlock" + i), "Padlock" + i);
             // A process cache, drawn in every game scene.
             frames[i].texture.KeepForRun();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillex.Content.Boot;
 using Quillex.Content.Menu;
 using Quillex.Content.Services;
@@ -16,8 +17,10 @@ public static class BootScene
     /// <summary>Above the scene's own toast: a failed save matters more than where a picture went.</summary>
     public const int saveNoticeSortingOrder = MenuBuilder.toastSortingOrder + 10;
 
-    /// <summary>Near the top edge, clear of the buttons and of the scene's toast.</summary>
-    public const float saveNoticeY = -110f;
+    /// <summary>Along the top edge, left of the settings button and clear of the scene's toast.</summary>
+    public const float saveNoticeY = -80f;
+
+    public static readonly Vector2 saveNoticeSize = new(680f, 130f);
 
     /// <summary>Long enough to read the reason twice.</summary>
     public const float saveNoticeHoldSeconds = 4.5f;
@@ -29,7 +32,8 @@ public static class BootScene
         var gm = state.AddComponent<GameManager>();
         GameStateData.Apply(gm);
         state.AddComponent<SkinManager>().skins = SkinCatalogue.Create();
-        Toast saveNotice = ToastBuilder.Add<Toast>(state.transform, saveNoticeCanvasName, saveNoticeSortingOrder, saveNoticeY);
+        Toast saveNotice = ToastBuilder.Add<Toast>(
+            state.transform, saveNoticeCanvasName, saveNoticeSortingOrder, saveNoticeY, saveNoticeSize);
         saveNotice.holdSeconds = saveNoticeHoldSeconds;
         state.AddComponent<SaveDataManager>().notice = saveNotice;
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Content.Art;
+using Quillex.Engine.Art;
 using Quillex.Engine.Rendering;
 
 namespace Quillex.Content.Services;
@@ -19,7 +20,7 @@ public static class ServiceArt
     /// <summary>The break's backdrop: a deep blue-to-violet blend crossed by faint bands.</summary>
     public static Sprite Backdrop => Cached("AdBackdrop", () =>
     {
-        var c = new PixelCanvas(96, 160);
+        var c = new Painter(96, 160);
         c.VerticalGradient(breakTop, Color.FromHex("#4A2E93"), breakBottom);
         c.DiagonalStripes(24f, new Color(1f, 1f, 1f, 0.05f));
         c.Glow(new Vector2(48, 78), 60, new Color(1f, 0.85f, 0.4f, 0.18f));
@@ -30,8 +31,8 @@ public static class ServiceArt
     public static Sprite Ring => Cached("AdRing", () =>
     {
         const int s = 192;
-        var c = new PixelCanvas(s, s);
-        c.Ring(new Vector2(s / 2f, s / 2f), 80, 22, Color.white);
+        var c = new Painter(s, s);
+        c.Fill(new Ring(new Vector2(s / 2f, s / 2f), 80, 22), Color.white);
         return new Sprite(c.ToTexture("AdRing"), "AdRing");
     });
 
@@ -39,11 +40,11 @@ public static class ServiceArt
     public static Sprite Card => Cached("AdCard", () =>
     {
         const int s = 192;
-        var c = new PixelCanvas(s, s);
-        c.Shadow(p => p.Circle(new Vector2(96, 100), 84, Color.black), new Vector2(0, 6), 6, new Color(0, 0, 0, 0.4f));
-        c.Circle(new Vector2(96, 96), 84, Color.white);
-        c.Ring(new Vector2(96, 96), 80, 8, new Color(1f, 0.8f, 0f));
-        c.Ellipse(new Vector2(96, 46), new Vector2(46, 14), new Color(1f, 1f, 1f, 0.35f));
+        var c = new Painter(s, s);
+        c.Shadow(p => p.Fill(new Circle(new Vector2(96, 100), 84), Color.black), new Vector2(0, 6), 6, new Color(0, 0, 0, 0.4f));
+        c.Fill(new Circle(new Vector2(96, 96), 84), Color.white);
+        c.Fill(new Ring(new Vector2(96, 96), 80, 8), new Color(1f, 0.8f, 0f));
+        c.Fill(new Ellipse(new Vector2(96, 46), new Vector2(46, 14)), new Color(1f, 1f, 1f, 0.35f));
         return new Sprite(c.ToTexture("AdCard"), "AdCard");
     });
 

@@ -25,10 +25,6 @@ public static class ArtCache
 
     public static bool Contains(string key) => sprites.ContainsKey(key);
 
-    /// <summary>A white icon of <paramref name="size"/> pixels, to be tinted by the image that shows it.</summary>
-    public static Sprite Icon(IconKind kind, int size = 128) =>
-        Get($"icon/{kind}/{size}", () => new Sprite(Icons.Draw(kind, size), kind.ToString()));
-
     /// <summary>Forgets every picture (tests).</summary>
     public static void Clear() => sprites.Clear();
 }

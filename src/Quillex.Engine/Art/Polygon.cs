@@ -42,13 +42,14 @@ public readonly struct Polygon : IShape
 
     public Vector4 bounds => box;
 
-    /// <summary>A star with <paramref name="tips"/> points, the first pointing up.</summary>
-    public static Polygon Star(Vector2 center, int tips, float outerRadius, float innerRadius, float rounding = 0f)
+    /// <summary>A star with <paramref name="tips"/> points, the first pointing up, then turned clockwise by
+    /// <paramref name="rotationDegrees"/>.</summary>
+    public static Polygon Star(Vector2 center, int tips, float outerRadius, float innerRadius, float rounding = 0f, float rotationDegrees = 0f)
     {
         var pts = new Vector2[tips * 2];
         for (int i = 0; i < pts.Length; i++)
         {
-            float a = -MathF.PI / 2f + i * MathF.PI / tips;
+            float a = -MathF.PI / 2f + rotationDegrees * MathF.PI / 180f + i * MathF.PI / tips;
             float r = (i % 2 == 0 ? outerRadius : innerRadius) - rounding;
             pts[i] = center + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
         }

@@ -73,7 +73,7 @@ public static class FileStore
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                DiskSync.FlushFile(stream);
             }
             if (File.Exists(path))
             {
@@ -86,7 +86,7 @@ public static class FileStore
             {
                 File.Move(temp, path);
             }
-            DirectorySync.Flush(folder);
+            DiskSync.FlushFolder(folder);
             fault = WriteFault.None;
             return true;
         }
@@ -121,7 +121,7 @@ public static class FileStore
         }
         try
         {
-            DirectorySync.Flush(Path.GetDirectoryName(Path.GetFullPath(newPath)) ?? ".");
+            DiskSync.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(newPath)) ?? ".");
         }
         catch (IOException e)
         {

@@ -46,6 +46,8 @@ public sealed class GameManager : Behaviour
     public static event OnEndGame? onEndGame;
     public static event OnPressedPlay? onPressedPlay;
 
+    readonly List<IPlayButton> playButtons = new();
+
     /// <summary>Exclusive upper bound on the enemies of a generated level.</summary>
     public int maxEnemiesCount = 4;
 
@@ -201,12 +203,25 @@ public sealed class GameManager : Behaviour
         Log.Info($"Scene \"{scene.name}\" loaded (level {level}).");
         if (scene.name != gameScene || !continueNextLevel)
             return;
-        IPlayButton? play = FindObjectOfType<IPlayButton>();
+        IPlayButton? play = MenuPlayButton();
         if (play != null)
             play.InvokeClick();
         else
             Log.Warning("The game scene has no play button; the match waits in the menu.");
         continueNextLevel = false;
+    }
+
+    /// <summary>The menu's play button, whichever order the scene built its screens in (the end screen has one too).</summary>
+    IPlayButton? MenuPlayButton()
+    {
+        playButtons.Clear();
+        FindObjectsOfType(playButtons);
+        IPlayButton? found = null;
+        for (int i = 0; i < playButtons.Count && found == null; i++)
+            if (playButtons[i].startsMatch)
+                found = playButtons[i];
+        playButtons.Clear();
+        return found;
     }
 
     static void Save()

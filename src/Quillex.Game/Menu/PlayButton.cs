@@ -17,6 +17,8 @@ public sealed class PlayButton : Behaviour, IPlayButton, IPointerDownHandler, IP
     /// <summary>True: the menu's play button; false: the end screen's continue button.</summary>
     public bool isMenu = true;
 
+    public bool startsMatch => isMenu;
+
     public Button? button;
 
     /// <summary>The joystick this press was handed to.</summary>

@@ -143,5 +143,6 @@ public sealed class EndGameScreenShot : Behaviour
             if (!Png.Write(picture, path, out string? error))
                 Log.Error("The snapshot could not be saved: " + error);
         }, TaskScheduler.Default);
+        BackgroundWork.Track(pendingWrite);
     }
 }

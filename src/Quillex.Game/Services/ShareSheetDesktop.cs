@@ -1,7 +1,6 @@
 using System;
 using System.Globalization;
 using System.IO;
-using System.Threading.Tasks;
 using Quillex.Engine.Core;
 
 namespace Quillex.Game.Services;
@@ -22,7 +21,7 @@ public sealed class ShareSheetDesktop : ShareSheet
         string folder = ShareSheetSettings.picturesFolder;
         DateTime now = DateTime.Now;
 
-        Task.Run(() =>
+        BackgroundWork.Run(() =>
         {
             bool copiedNow = copied || (text.Length > 0 && ShareSheetClipboard.TryToolWrite(text));
             string? saved = SavePicture(source, folder, now, out string? problem);

@@ -9,6 +9,7 @@ namespace Quillex.Game.Services;
 public static class ShareSheetSettings
 {
     public const string storeLinkVariable = "QUILLEX_STORE_LINK";
+    public const string picturesFolderVariable = "QUILLEX_PICTURES_DIR";
 
     public const string windowsStoreLink = "https://quillex.example/download/windows";
     public const string macStoreLink = "https://quillex.example/download/mac";
@@ -32,11 +33,17 @@ public static class ShareSheetSettings
         set => storeLinkOverride = value;
     }
 
-    /// <summary>Where shared pictures are saved for the player: the user's pictures folder, under "Quillex".</summary>
+    /// <summary>
+    /// Where shared pictures are saved for the player: QUILLEX_PICTURES_DIR when set, else what the launch chose
+    /// (the data folder for a run on its own <c>--data-dir</c>), else the user's pictures folder, under "Quillex".
+    /// </summary>
     public static string picturesFolder
     {
         get
         {
+            string? fromEnvironment = Environment.GetEnvironmentVariable(picturesFolderVariable);
+            if (!string.IsNullOrWhiteSpace(fromEnvironment))
+                return System.IO.Path.GetFullPath(fromEnvironment.Trim());
             if (picturesOverride != null)
                 return picturesOverride;
             string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);

@@ -17,6 +17,9 @@ public class Toast : Behaviour
     public const float popDuration = 0.2f;
     public const float fadeDuration = 0.3f;
 
+    /// <summary>The most real time one frame adds to the hold.</summary>
+    public const float longestCountedStep = 0.1f;
+
     /// <summary>How long the message stays in full view, in real seconds. Scene data.</summary>
     public float holdSeconds = 3f;
 
@@ -57,7 +60,14 @@ public class Toast : Behaviour
             yield return WaitForEndOfFrame.instance;
         }
         SetScale(1f);
-        yield return new WaitForSecondsRealtime(holdSeconds);
+        e = 0f;
+        while (e < holdSeconds)
+        {
+            // A frame that stalls (a scene loading) counts as one short step, so the message is not over before
+            // anyone could see it.
+            e += System.Math.Min(Time.unscaledDeltaTime, longestCountedStep);
+            yield return WaitForEndOfFrame.instance;
+        }
         e = 0f;
         while (e < fadeDuration)
         {

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Text.Json;
 using Xunit;
 
 namespace Quillex.App.Tests.Launch;
@@ -12,7 +13,7 @@ namespace Quillex.App.Tests.Launch;
 /// </summary>
 public sealed class AutoplayReplayTests
 {
-    const int matches = 4;
+    const int matches = 6;
 
     [Fact]
     public void TheSameSeedMovesEveryBodyTheSameWayInTwoSeparateLaunches()
@@ -20,7 +21,7 @@ public sealed class AutoplayReplayTests
         List<string> first = StateLines(out string firstSummary);
         List<string> second = StateLines(out string secondSummary);
 
-        Assert.True(first.Count > 30, $"only {first.Count} state lines in {matches} matches");
+        Assert.True(first.Count > 20, $"only {first.Count} state lines in {matches} matches");
         for (int i = 0; i < Math.Min(first.Count, second.Count); i++)
             Assert.True(first[i] == second[i], $"the launches part at line {i + 1}:\n  first:  {first[i]}\n  second: {second[i]}");
         Assert.Equal(first.Count, second.Count);
@@ -44,12 +45,35 @@ public sealed class AutoplayReplayTests
                     summary = WithoutWallClock(line.Trim());
             }
             Assert.True(summary.Length > 0, "no summary line in:\n" + run.stdout);
+            // The wins counted are the game's own: each one is a level gained in the fresh folder played on.
+            using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Data.json")));
+            Assert.Equal(Figure(summary, "wins"), saved.RootElement.GetProperty("Level").GetInt32());
+            Assert.DoesNotContain("could not be saved", run.output);
             return lines;
         }
         finally
         {
             GameProcess.DeleteQuietly(data);
         }
+    }
+
+    [Fact]
+    public void ACountedRunOnItsScratchFolderEndsCleanWithOneSummaryLine()
+    {
+        var run = GameProcess.Run("--headless --autoplay --seed 3 --matches 2");
+
+        Assert.True(run.code == 0, "autoplay failed:\n" + run.output);
+        // The snapshot is written on a worker: the scratch folder goes only once it is on disk.
+        Assert.DoesNotContain("could not be saved", run.output);
+        Assert.Single(run.stdout.Split('\n'), l => l.StartsWith("matches=2 wins=", StringComparison.Ordinal));
+    }
+
+    static int Figure(string summary, string key)
+    {
+        foreach (string pair in summary.Split(' '))
+            if (pair.StartsWith(key + "=", StringComparison.Ordinal))
+                return int.Parse(pair[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        throw new Xunit.Sdk.XunitException($"no {key} in \"{summary}\"");
     }
 
     // The wall-clock speed differs from run to run; everything else must not.

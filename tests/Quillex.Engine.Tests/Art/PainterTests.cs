@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Quillex.Engine.Art;
 using Quillex.Engine.Rendering;
+using Quillex.Samples;
 using Xunit;
 
 namespace Quillex.Engine.Tests.Art;
@@ -76,9 +77,9 @@ public sealed class PainterTests
     [Fact]
     public void CachedArtIsMadeOnce()
     {
-        Sprite a = ArtCache.Icon(IconKind.Star, 32);
-        Assert.Same(a, ArtCache.Icon(IconKind.Star, 32));
-        Assert.NotSame(a, ArtCache.Icon(IconKind.Star, 48));
+        Sprite a = Icons.Shared(IconKind.Star, 32);
+        Assert.Same(a, Icons.Shared(IconKind.Star, 32));
+        Assert.NotSame(a, Icons.Shared(IconKind.Star, 48));
         Sprite panel = UiSprites.RoundedRect(12);
         Assert.Equal(new Vector4(13, 13, 13, 13), panel.border);
     }

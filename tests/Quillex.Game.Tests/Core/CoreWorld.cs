@@ -30,6 +30,10 @@ sealed class CoreWorld : IDisposable
 
     public Action? addToGameScene;
 
+    /// <summary>The boot data's starting level. A fresh install starts in the tutorial (0); most tests start past
+    /// it, on level 1, and the tutorial's own tests ask for 0.</summary>
+    public int bootLevel = 1;
+
     /// <summary>Build "GameScene" as a bare root plus <see cref="addToGameScene"/>, so stand-ins are the only
     /// player and play button there.</summary>
     public bool bareGameScene;
@@ -46,7 +50,9 @@ sealed class CoreWorld : IDisposable
         SceneManager.Register(GameManager.loadGameScene, () =>
         {
             BootScene.Build();
-            configure?.Invoke(SceneObject.FindObjectOfType<GameManager>()!);
+            GameManager gm = SceneObject.FindObjectOfType<GameManager>()!;
+            gm.level = bootLevel;
+            configure?.Invoke(gm);
         });
         SceneManager.Register(GameManager.gameScene, () =>
         {
@@ -106,6 +112,7 @@ sealed class CoreWorld : IDisposable
         GameManager.arenaProgressNumber = 0;
         GameManager.arenaIndex = 0;
         LaunchOptions.level = null;
+        LaunchOptions.debug = false;
     }
 
     public void Dispose()

@@ -11,8 +11,17 @@ public sealed class GameManagerTests
     sealed class PlayButtonStandIn : Behaviour, IPlayButton
     {
         public static int clicks;
+        public static int continueClicks;
 
-        public void InvokeClick() => clicks++;
+        public bool startsMatch { get; set; } = true;
+
+        public void InvokeClick()
+        {
+            if (startsMatch)
+                clicks++;
+            else
+                continueClicks++;
+        }
     }
 
     sealed class PlayerStandIn : Behaviour, IPlayerCharacter
@@ -137,9 +146,15 @@ public sealed class GameManagerTests
     public void ContinuePressesPlayOnceTheGameSceneHasLoaded()
     {
         using var world = new CoreWorld { bareGameScene = true };
-        world.addToGameScene = () => new GameObject("PlayButton").AddComponent<PlayButtonStandIn>();
+        world.addToGameScene = () =>
+        {
+            // The end screen's continue button is built first: the menu's play is still the one pressed.
+            new GameObject("ContinueButton").AddComponent<PlayButtonStandIn>().startsMatch = false;
+            new GameObject("PlayButton").AddComponent<PlayButtonStandIn>();
+        };
         world.BootInto();
         PlayButtonStandIn.clicks = 0;
+        PlayButtonStandIn.continueClicks = 0;
         LevelInfo replayed = world.gm.currentLevel;
         int tries = replayed.tries;
 
@@ -148,6 +163,7 @@ public sealed class GameManagerTests
         world.run.Seconds(1f);
 
         Assert.Equal(1, PlayButtonStandIn.clicks);
+        Assert.Equal(0, PlayButtonStandIn.continueClicks);
         Assert.False(world.gm.continueNextLevel);
         // A continue replays the description as it is.
         Assert.Same(replayed, world.gm.currentLevel);

@@ -1,15 +1,21 @@
 using System;
 using System.Numerics;
+using Quillex.Engine.Art;
 using Quillex.Engine.Rendering;
 
-namespace Quillex.Engine.Art;
+namespace Quillex.Samples;
 
 /// <summary>
-/// Simple flat icons drawn on a 100-unit grid and scaled to the requested size. Drawn in one colour (white by
+/// The UI gallery's flat icons, drawn on a 100-unit grid and scaled to the requested size. Drawn in one colour (white by
 /// default, to be tinted by the image that shows them); holes are cut out, so they read on any background.
 /// </summary>
 public static class Icons
 {
+    /// <summary>A white icon of <paramref name="size"/> pixels, to be tinted by the image that shows it; drawn
+    /// once and shared.</summary>
+    public static Sprite Shared(IconKind kind, int size = 128) =>
+        ArtCache.Get($"icon/{kind}/{size}", () => new Sprite(Draw(kind, size), kind.ToString()));
+
     public static Texture Draw(IconKind kind, int size, Color? color = null)
     {
         var p = new Painter(size, size);

@@ -1,4 +1,4 @@
-namespace Quillex.Engine.Art;
+namespace Quillex.Samples;
 
 public enum IconKind
 {
