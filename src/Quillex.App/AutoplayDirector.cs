@@ -6,7 +6,9 @@ using Quillex.Engine.Timing;
 using Quillex.Game.Bots;
 using Quillex.Game.Core;
 using Quillex.Game.Match;
+using Quillex.Game.Menu;
 using Quillex.Game.Rewards;
+using Quillex.Game.Services;
 
 namespace Quillex.App;
 
@@ -49,7 +51,14 @@ public sealed class AutoplayDirector : Behaviour
         Countdown,
         Playing,
         Ended,
+        WatchingAd,
     }
+
+    /// <summary>Share of defeats after which the bot presses the end screen's ad button and watches the break.</summary>
+    const float adChance = 0.35f;
+
+    /// <summary>Real seconds past the break's length after which a break that led nowhere is given up on.</summary>
+    const float adPatience = 5f;
 
     public BotTouchInput? touch;
     public int botSeed;
@@ -84,6 +93,8 @@ public sealed class AutoplayDirector : Behaviour
     OnPressedPlay? pressedPlayHandler;
     bool playPressed;
     float lastEndAt;
+    RandomStream? adDice;
+    float adPressedAt;
     bool inTutorial;
     bool counted = true;
     int chestSceneLoad = -1;
@@ -183,9 +194,20 @@ public sealed class AutoplayDirector : Behaviour
                 {
                     if (!counted)
                         CountMatch();
-                    if (!done && !TendChest())
+                    if (done || TendChest())
+                        break;
+                    if (!victory && WatchAd())
+                        Enter(Phase.WatchingAd);
+                    else
                         NextMatch();
                 }
+                break;
+            case Phase.WatchingAd:
+                // A watched break reloads the scene in menu state (the scene change above takes over from here);
+                // one that was closed or never came leaves the defeat screen, so replay as after any loss.
+                HouseAdPlayer? house = FindObjectOfType<HouseAdPlayer>();
+                if (house == null || (!house.isShowing && Time.realtimeSinceStartup - adPressedAt > house.adSeconds + adPatience))
+                    NextMatch();
                 break;
         }
     }
@@ -319,6 +341,24 @@ public sealed class AutoplayDirector : Behaviour
         return true;
     }
 
+    /// <summary>Sometimes (from the bot's own seed, so a run replays) presses the defeat screen's ad button;
+    /// true when a break is now on screen.</summary>
+    bool WatchAd()
+    {
+        adDice ??= new RandomStream(botSeed);
+        if (adDice.value >= adChance)
+            return false;
+        EndGame? end = FindObjectOfType<EndGame>();
+        SkipLevelButton? button = end?.rewardAdButton?.GetComponent<SkipLevelButton>();
+        if (button == null)
+            return false;
+        // The skip reloads the scene in menu state, where the bot presses play itself.
+        playPressed = false;
+        button.SkipLevel();
+        adPressedAt = Time.realtimeSinceStartup;
+        return FindObjectOfType<HouseAdPlayer>()?.isShowing ?? false;
+    }
+
     void NextMatch()
     {
         GameManager? gm = GameManager.instance;
@@ -365,5 +405,7 @@ public sealed class AutoplayDirector : Behaviour
         line.Add("losses", losses);
         line.Add("mean_match_s", matches > 0 ? matchSeconds / matches : 0.0, "0.00");
         line.Add("sim_speed", wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0, "0.0");
+        line.Add("ads_watched", QX_AdsSystem.adsWatched);
+        line.Add("skips", QX_AdsSystem.levelsSkipped);
     }
 }

@@ -9,7 +9,8 @@ public sealed class CommandLine
 {
     public const string usage =
         "usage: Quillex [--headless] [--frames N] [--seed N] [--data-dir PATH] [--level N] [--scene NAME]\n" +
-        "               [--screenshot PATH] [--window WxH] [--autoplay] [--matches N] [--state-hash] [--help]\n" +
+        "               [--screenshot PATH] [--window WxH] [--autoplay] [--matches N] [--state-hash] [--debug]\n" +
+        "               [--help]\n" +
         "  --headless         run without a window (virtual clock, nothing drawn)\n" +
         "  --frames N         run N frames, then exit 0\n" +
         "  --seed N           seed the random source so a run can be replayed\n" +
@@ -23,6 +24,7 @@ public sealed class CommandLine
         "  --matches N        with --autoplay, play N matches, print one summary line and exit; from the\n" +
         "                     start on a private scratch folder, or with --data-dir on that folder's progress\n" +
         "  --state-hash       print a running hash of every body's position once a simulated second\n" +
+        "  --debug            developer keys F1-F5 and the level window (always on in Debug builds)\n" +
         "  --help             show this text";
 
     public bool headless;
@@ -37,6 +39,7 @@ public sealed class CommandLine
     public bool autoplay;
     public int? matches;
     public bool stateHash;
+    public bool debug;
     public bool help;
     public string? error;
 
@@ -84,6 +87,7 @@ public sealed class CommandLine
                 case "--autoplay": cl.autoplay = true; break;
                 case "--matches": cl.matches = Int(1); break;
                 case "--state-hash": cl.stateHash = true; break;
+                case "--debug": cl.debug = true; break;
                 case "--help" or "-h": cl.help = true; break;
                 case "--window":
                 {

@@ -52,6 +52,11 @@ public static class Program
         Rng.Seed(cl.seed ?? Environment.TickCount);
         LaunchOptions.level = cl.level;
         LaunchOptions.autoplay = cl.autoplay;
+#if DEBUG
+        LaunchOptions.debug = true;
+#else
+        LaunchOptions.debug = cl.debug;
+#endif
         SceneCatalog.RegisterAll();
         SampleScenes.Register();
         ShowroomScenes.Register();

@@ -24,12 +24,19 @@ internal sealed class RaylibInput : IInputSource
     readonly Vector2[] lastPositions = new Vector2[maxTouches];
     readonly bool[] live = new bool[maxTouches];
     readonly bool[] seen = new bool[maxTouches];
+    readonly bool[] pressedThisFrame = new bool[400];
 
     public void Poll(InputFrame frame)
     {
         float height = RL.GetScreenHeight();
+        // A tap that went down and up between two frames is only in the pressed queue: it counts as down for
+        // this frame, so a quick tap is never lost at a low frame rate.
+        Array.Clear(pressedThisFrame);
+        for (int k = (int)RL.GetKeyPressed(); k != 0; k = (int)RL.GetKeyPressed())
+            if (k > 0 && k < pressedThisFrame.Length)
+                pressedThisFrame[k] = true;
         for (int i = 0; i < keyMap.Length; i++)
-            frame.keys[(int)keyMap[i].key] = RL.IsKeyDown(keyMap[i].raylib);
+            frame.keys[(int)keyMap[i].key] = RL.IsKeyDown(keyMap[i].raylib) || pressedThisFrame[(int)keyMap[i].raylib];
 
         Vector2 mouse = RL.GetMousePosition();
         frame.mousePosition = new Vector2(mouse.X, height - mouse.Y);
@@ -134,6 +141,8 @@ internal sealed class RaylibInput : IInputSource
         map.Add((Key.LeftControl, KeyboardKey.LeftControl));
         map.Add((Key.RightControl, KeyboardKey.RightControl));
         map.Add((Key.Minus, KeyboardKey.Minus));
+        map.Add((Key.LeftAlt, KeyboardKey.LeftAlt));
+        map.Add((Key.RightAlt, KeyboardKey.RightAlt));
         map.Add((Key.Up, KeyboardKey.Up));
         map.Add((Key.Down, KeyboardKey.Down));
         map.Add((Key.Left, KeyboardKey.Left));

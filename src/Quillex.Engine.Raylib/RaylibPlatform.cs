@@ -164,11 +164,38 @@ public sealed class RaylibPlatform : IPlatform
 
     public void SetResolution(int width, int height, bool fullScreen)
     {
-        if (fullScreen != RL.IsWindowFullscreen())
+        bool full = RL.IsWindowFullscreen();
+        if (fullScreen)
+        {
+            // Full screen takes the monitor's own mode: a portrait size is not a mode a desktop monitor has.
+            if (!full)
+            {
+                windowedSize = screenSize;
+                Vector2 monitor = monitorSize;
+                RL.SetWindowSize((int)monitor.X, (int)monitor.Y);
+                RL.ToggleFullscreen();
+            }
+            return;
+        }
+        if (full)
             RL.ToggleFullscreen();
-        if (!fullScreen)
-            RL.SetWindowSize(Math.Max(160, width), Math.Max(160, height));
+        RL.SetWindowSize(Math.Max(160, width), Math.Max(160, height));
     }
+
+    public bool isFullScreen => RL.IsWindowFullscreen();
+
+    public Vector2 monitorSize
+    {
+        get
+        {
+            int m = RL.GetCurrentMonitor();
+            int w = RL.GetMonitorWidth(m), h = RL.GetMonitorHeight(m);
+            return w > 0 && h > 0 ? new Vector2(w, h) : screenSize;
+        }
+    }
+
+    /// <summary>The window's size before it last went full screen, to come back to.</summary>
+    public Vector2 windowedSize { get; private set; }
 
     public void Shutdown()
     {

@@ -42,7 +42,7 @@ public static class ArenaDecorations
         var rng = new PropScatter((int)kind * 7919 + 17);
         switch (kind)
         {
-            case DecorationKind.Meadow: Meadow(s, rng); break;
+            case DecorationKind.Meadow: Meadow(s, rng, root); break;
             case DecorationKind.Desert: Desert(s, rng); break;
             case DecorationKind.Glacier: Glacier(s, rng); break;
             case DecorationKind.Volcano: Volcano(s, rng, root); break;
@@ -122,10 +122,16 @@ public static class ArenaDecorations
             yield return (new Vector3(rng.Range(-30f, 30f), islandTop, -rng.Range(clearHalfDepth + 2f, 35f)), true);
     }
 
-    static void Meadow(PartShapes s, PropScatter rng)
+    static readonly Vector3 windmillFoot = new(-13f, islandTop, 34f);
+    static readonly Vector3 wheelFoot = new(-14f, islandTop, 31.5f);
+
+    static void Meadow(PartShapes s, PropScatter rng, GameObject root)
     {
+        TurningScenery.Windmill(s, root, windmillFoot, 1.15f);
         foreach ((Vector3 at, bool front) in Spots(rng, 14, 12, 12))
         {
+            if (Near(at, windmillFoot, 6.5f))
+                continue;
             if (front)
             {
                 if (rng.Chance(0.5f))
@@ -212,9 +218,12 @@ public static class ArenaDecorations
 
     static void Night(PartShapes s, PropScatter rng, GameObject root)
     {
+        TurningScenery.FerrisWheel(s, root, wheelFoot, 0.8f);
         int lamps = 0;
         foreach ((Vector3 at, bool front) in Spots(rng, 12, 12, 8))
         {
+            if (Near(at, wheelFoot, 8f))
+                continue;
             if (front)
             {
                 Bush(s, at, rng.Range(0.7f, 1f), Color.FromHex("#2F6B4F"));
@@ -355,4 +364,6 @@ public static class ArenaDecorations
     }
 
     static Color Shade(Color c, float k) => ArenaLook.Shade(c, k);
+
+    static bool Near(Vector3 a, Vector3 b, float distance) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) < distance;
 }

@@ -80,8 +80,15 @@ public static class EndScreenBuilder
 
         RectTransform caption = MenuUi.Rect("Caption", bar, MenuUi.top, new Vector2(0f, 46f), new Vector2(600f, 70f));
         MenuUi.Label(caption, "NEXT CHEST", 46f, Color.white, outline: 4f);
+        // The chest, the reward the bar leads to: light turning behind it and a wobble now and then.
+        RectTransform rays = MenuUi.Rect("ChestRays", bar, new Vector2(1f, 0.5f), new Vector2(40f, 8f), new Vector2(330f, 330f));
+        MenuUi.Image(rays, MenuArt.LightRays, MenuArt.gold.WithAlpha(0.75f));
+        var spin = rays.gameObject.AddComponent<UIRotateInfinite>();
+        spin.speed = 35f;
+        spin.initialized = true;
         RectTransform icon = MenuUi.Rect("Chest", bar, new Vector2(1f, 0.5f), new Vector2(40f, 8f), new Vector2(170f, 170f));
         MenuUi.Image(icon, MenuArt.ChestGlyph, Color.white);
+        icon.gameObject.AddComponent<UIRotate>().initialized = true;
 
         chest.completeEvent.AddListener(endGame.GetSkinForCanvasReward);
         bar.gameObject.SetActive(false);
@@ -109,6 +116,8 @@ public static class EndScreenBuilder
         // Continue mode acts on the press and carries no button control: a control would click again on release
         // and start a second reload.
         face.gameObject.AddComponent<PlayButton>().isMenu = false;
+        // The end screen only slides the button; the pulse is on its scale.
+        rt.gameObject.AddComponent<ScalePingPong>();
         endGame.playBtn = rt;
     }
 
@@ -119,6 +128,8 @@ public static class EndScreenBuilder
         rt.transform.localScale = Vector3.Zero;
         if (zoom)
             AddZoom(rt.gameObject, 1.12f, 2f);
+        // The end screen only scales the prompts; the hop moves them.
+        rt.gameObject.AddComponent<UIBounce>().initialized = true;
         return rt.transform;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillex.Content.Scenes;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Text;
@@ -8,13 +9,20 @@ using Quillex.Game.Presentation;
 
 namespace Quillex.Content.Match;
 
-/// <summary>The match's screen layer: the joystick's touch surface, the countdown, the kill counter, the multi-kill
-/// banner and the canvas that holds the balls' off-screen arrows.</summary>
+/// <summary>The match's screen layer: the joystick's touch surface, the countdown, the kill counter, the knockout
+/// text, the multi-kill banner and the canvas that holds the balls' off-screen arrows.</summary>
 public static class MatchHud
 {
     public static readonly Vector2 referenceResolution = new(1080f, 1920f);
 
     public const string joystickObjectName = "JoyStickArea";
+
+    /// <summary>What drops in, letter by letter, on every knockout.</summary>
+    public const string knockoutText = "KNOCKOUT!";
+
+    /// <summary>The knockout text's height on the screen: between the multi-kill banner (0.72) and the kill
+    /// counter at the top, with room for a letter's first, four-times-too-large frame on a phone screen.</summary>
+    public const float knockoutAnchorY = 0.845f;
 
     const int joystickOrder = 0;
     const int trackersOrder = 5;
@@ -28,6 +36,7 @@ public static class MatchHud
         public required KillCounter killCounter;
         public required GameObject killsCanvas;
         public required EnemiesKilledAnnouncement announcement;
+        public required TextAppear knockout;
         public required Canvas trackers;
     }
 
@@ -45,6 +54,7 @@ public static class MatchHud
             killCounter = kills,
             killsCanvas = kills.GetComponentInParent<Canvas>()!.gameObject,
             announcement = Announcement(parent),
+            knockout = Knockout(kills.GetComponentInParent<Canvas>()!.transform),
         };
     }
 
@@ -56,6 +66,7 @@ public static class MatchHud
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.referenceResolution = referenceResolution;
         scaler.matchWidthOrHeight = 0.5f;
+        ScreenFit.AddTo(go);
         return canvas;
     }
 
@@ -141,6 +152,18 @@ public static class MatchHud
         counter.killsTxt = text;
         canvas.gameObject.SetActive(false);
         return counter;
+    }
+
+    /// <summary>On the kill counter's canvas, so it listens for deaths only while the match is on. Authored fully
+    /// transparent: only the letters the effect has started show.</summary>
+    static TextAppear Knockout(Transform canvas)
+    {
+        UIText text = Label(canvas, "Knockout", new Vector2(0.5f, knockoutAnchorY), Vector2.Zero, new Vector2(900f, 120f), 68f, knockoutText);
+        text.color = new Color(1f, 0.9f, 0.3f, 0f);
+        text.characterSpacing = 0.04f;
+        var appear = text.gameObject.AddComponent<TextAppear>();
+        appear.m_TextComponent = text;
+        return appear;
     }
 
     static EnemiesKilledAnnouncement Announcement(Transform? parent)

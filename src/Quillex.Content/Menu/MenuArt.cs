@@ -171,6 +171,32 @@ public static class MenuArt
         c.Fill(new RoundedBox(54, 44, 20, 26, 5), gold);
     });
 
+    /// <summary>Soft light rays fanning out from the middle, brightest near it: spun slowly behind a reward.</summary>
+    public static Sprite LightRays => Cached("LightRays", () =>
+    {
+        const int s = 256, rays = 12;
+        var c = new Painter(s, s);
+        var centre = new Vector2(s * 0.5f, s * 0.5f);
+        // Each ray is laid down several times, shorter each time, so the light fades towards its tip.
+        for (int layer = 0; layer < 5; layer++)
+        {
+            float length = s * 0.5f * (1f - layer * 0.16f);
+            for (int i = 0; i < rays; i++)
+            {
+                float a = i * MathF.Tau / rays, half = MathF.PI / rays * 0.45f;
+                var wedge = new Polygon(new[]
+                {
+                    centre,
+                    centre + new Vector2(MathF.Cos(a - half), MathF.Sin(a - half)) * length,
+                    centre + new Vector2(MathF.Cos(a + half), MathF.Sin(a + half)) * length,
+                });
+                c.Fill(wedge, new Color(1f, 1f, 1f, 0.2f));
+            }
+        }
+        c.Glow(centre, s * 0.3f, new Color(1f, 1f, 1f, 0.5f));
+        return Plain(c, "LightRays");
+    });
+
     /// <summary>Confetti sprinkled over a transparent picture of the screen's shape, thickest at the top: the
     /// victory effect laid over the snapshot.</summary>
     public static Sprite ConfettiOverlay => Cached("ConfettiOverlay", () =>

@@ -62,6 +62,11 @@ public static class MenuBuilder
         counter.currentLevelGroupImg = MenuUi.Image(current, null, Color.white);
         RectTransform next = MenuUi.Rect("NextGroup", strip, new Vector2(1f, 0.5f), new Vector2(-85f, 0f), new Vector2(124f, 124f));
         counter.nextLevelGroupImg = MenuUi.Image(next, null, Color.white);
+        // The group ahead sways gently, a goal to reach.
+        var sway = next.gameObject.AddComponent<UIRotateLoop>();
+        sway.startRotation = new Vector3(0f, 0f, -8f);
+        sway.finalRotation = new Vector3(0f, 0f, 8f);
+        sway.speed = 0.6f;
 
         RectTransform dots = MenuUi.Rect("Dots", strip, MenuUi.centre, Vector2.Zero, new Vector2(480f, 100f));
         var row = dots.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -105,6 +110,11 @@ public static class MenuBuilder
         Button button = SquareButton("SkipLevelButton", parent, new Vector2(310f, 175f), MenuArt.adOrange, MenuArt.FilmGlyph, "SKIP");
         var skip = button.gameObject.AddComponent<SkipLevelButton>();
         button.onClick.AddListener(skip.SkipLevel);
+        // The ad button wobbles now and then to catch the eye.
+        var wobble = button.gameObject.AddComponent<UIRotate>();
+        wobble.rotateDistance = 6f;
+        wobble.speed = 5f;
+        wobble.initialized = true;
     }
 
     static Button SquareButton(string name, Transform parent, Vector2 position, Color colour, Sprite glyph, string caption)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillex.Content.Scenes;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Text;
@@ -30,6 +31,7 @@ public static class MenuUi
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.referenceResolution = referenceResolution;
         scaler.matchWidthOrHeight = 1f;
+        ScreenFit.AddTo(go);
         return go;
     }
 

@@ -38,6 +38,7 @@ public static class BootScene
         state.AddComponent<SaveDataManager>().notice = saveNotice;
 
         TransitionOverlay.Create();
+        new GameObject("FullScreenKeys").AddComponent<FullScreenKeys>();
         ServicesBuilder.AddTo();
         new GameObject("LaunchClock").AddComponent<LaunchClock>();
     }

@@ -1,3 +1,4 @@
+using Quillex.Content.Debug;
 using Quillex.Content.EndScreen;
 using Quillex.Content.Match;
 using Quillex.Content.Menu;
@@ -23,5 +24,6 @@ public static class GameSceneBuilder
         TutorialHints.AddToMatch(root.transform, match.reactions);
         StoreBuilder.AddTo(root.transform, menu, match);
         EndScreenBuilder.AddTo(root.transform, menu.gameObject);
+        DebugTools.AddIfDebug(root.transform, withWindow: true);
     }
 }

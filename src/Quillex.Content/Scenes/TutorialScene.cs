@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillex.Content.Debug;
 using Quillex.Content.Match;
 using Quillex.Content.Tutorial;
 using Quillex.Engine.Rendering;
@@ -43,6 +44,7 @@ public static class TutorialScene
         goal.level = match.level;
         goal.cameraRig = match.cameraRig;
         goal.goalText = GoalLine(root.transform);
+        DebugTools.AddIfDebug(root.transform, withWindow: false);
     }
 
     /// <summary>The practice round: one target standing still, one ball for the player, none for the target.</summary>

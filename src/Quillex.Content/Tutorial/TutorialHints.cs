@@ -13,7 +13,7 @@ namespace Quillex.Content.Tutorial;
 /// <summary>
 /// The hint layer over the match: the movement hint (a hand dragging along an arc, "DRAG TO RUN") and the throw
 /// hint ("LET GO TO THROW": the hand lifts and the ball flies off, an animation that waits for the first
-/// pick-up), both driven by <see cref="TutorialElements"/>. They sit in the lower third, where the thumb is,
+/// pick-up), both driven by <see cref="TutorialElements"/>. They sit low on the screen, where the thumb is and below the player,
 /// clear of the kill counter and the banners at the top.
 /// </summary>
 public static class TutorialHints
@@ -23,7 +23,7 @@ public static class TutorialHints
     public const string shootText = "LET GO TO THROW";
 
     const int hintsOrder = 9;
-    static readonly Vector2 hintAnchor = new(0.5f, 0.3f);
+    static readonly Vector2 hintAnchor = new(0.5f, 0.2f);
     const float throwClipSeconds = 1.3f;
     static AnimatorController? throwController;
 
@@ -145,12 +145,13 @@ public static class TutorialHints
 
     static void Caption(RectTransform parent, string text, Vector2 position)
     {
-        RectTransform backing = MatchHud.Rect(parent.transform, "CaptionBacking", new Vector2(0.5f, 0.5f), position, new Vector2(560f, 110f));
+        RectTransform backing = MatchHud.Rect(parent.transform, "CaptionBacking", new Vector2(0.5f, 0.5f), position, new Vector2(640f, 110f));
         Picture(backing, TutorialArt.Pill);
-        RectTransform rt = MatchHud.Rect(parent.transform, "Caption", new Vector2(0.5f, 0.5f), position, new Vector2(560f, 110f));
+        RectTransform rt = MatchHud.Rect(parent.transform, "Caption", new Vector2(0.5f, 0.5f), position, new Vector2(640f, 110f));
         UIText label = rt.gameObject.AddComponent<UIText>();
         label.text = text;
-        label.fontSize = 62f;
+        label.fontSize = 60f;
+        label.enableWordWrapping = false;
         label.horizontalAlignment = HorizontalAlignment.Center;
         label.verticalAlignment = VerticalAlignment.Middle;
         label.outlineWidth = 5f;

@@ -29,8 +29,14 @@ public interface IPlatform
     /// <summary>Shows the drawn frame, waiting for vsync or the target frame rate as the backend does.</summary>
     void EndDraw();
 
-    /// <summary>Changes the window size; a windowless backend only records it.</summary>
+    /// <summary>Changes the window size; a windowless backend only records it. Full screen covers the monitor.</summary>
     void SetResolution(int width, int height, bool fullScreen);
+
+    /// <summary>Whether the window covers the monitor in full screen.</summary>
+    bool isFullScreen => false;
+
+    /// <summary>Size in pixels of the monitor the window is on (the screen itself when there is none).</summary>
+    Vector2 monitorSize => screenSize;
 
     void Shutdown();
 }

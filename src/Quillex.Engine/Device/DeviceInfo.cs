@@ -45,6 +45,11 @@ public static class DeviceInfo
 
     public static void SetResolution(int width, int height, bool fullScreen) => GameLoop.platform?.SetResolution(width, height, fullScreen);
 
+    public static bool isFullScreen => GameLoop.platform?.isFullScreen ?? false;
+
+    /// <summary>The monitor's size in pixels; window sizes larger than this do not fit.</summary>
+    public static Vector2 monitorSize => GameLoop.platform?.monitorSize ?? screenSize;
+
     /// <summary>Forgets the cached identifier (after the data folder changes).</summary>
     public static void Reload() => id = null;
 }

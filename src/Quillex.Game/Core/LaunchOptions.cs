@@ -8,4 +8,7 @@ public static class LaunchOptions
 
     /// <summary>Let the player bot steer (--autoplay).</summary>
     public static bool autoplay;
+
+    /// <summary>Carry the developer tools (--debug, and every Debug build).</summary>
+    public static bool debug;
 }

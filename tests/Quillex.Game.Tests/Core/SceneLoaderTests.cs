@@ -87,8 +87,10 @@ public sealed class SceneLoaderTests
     {
         using var world = new CoreWorld();
         world.Boot();
+        // The game opens under the full cover, so the first scene needs no closing first.
         Transform circle = GameObject.Find("MaskCircle")!.transform;
-        Assert.Equal(0f, circle.localScale.X);
+        Assert.Equal(SceneLoader.coveredScale, circle.localScale.X);
+        Assert.NotNull(circle.gameObject.GetComponent<Quillex.Engine.UI.Image>()?.sprite);
 
         world.run.Until(() => world.activeScene == GameManager.gameScene);
         Assert.Equal(SceneLoader.coveredScale, circle.localScale.X);

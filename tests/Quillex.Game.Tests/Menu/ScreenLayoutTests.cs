@@ -1,7 +1,9 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
+using Quillex.Game.Presentation;
 using Quillex.Game.Rewards;
 using Quillex.Game.Services;
 using Quillex.Game.Tests.Rewards;
@@ -28,6 +30,15 @@ public sealed class ScreenLayoutTests
                 continue;
             g.rectTransform.GetWorldCorners(corners);
             const float slack = 2f;
+            if (g.GetComponent<UIRotateInfinite>() != null)
+            {
+                // A spinning picture is round (light rays): its circle must stay on screen, not its turning corners.
+                Vector3 middle = (corners[0] + corners[2]) * 0.5f;
+                float radius = MathF.Min(Vector3.Distance(corners[0], corners[1]), Vector3.Distance(corners[1], corners[2])) * 0.5f;
+                if (middle.X - radius < -slack || middle.Y - radius < -slack || middle.X + radius > screen.X + slack || middle.Y + radius > screen.Y + slack)
+                    outside.Add($"{g.gameObject.name} around {middle}");
+                continue;
+            }
             foreach (Vector3 c in corners)
                 if (c.X < -slack || c.Y < -slack || c.X > screen.X + slack || c.Y > screen.Y + slack)
                 {

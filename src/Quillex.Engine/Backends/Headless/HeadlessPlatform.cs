@@ -28,6 +28,8 @@ public sealed class HeadlessPlatform : IPlatform
 
     public bool fullScreen { get; private set; }
 
+    public bool isFullScreen => fullScreen;
+
     public double NextFrameDelta() => frameDelta;
 
     public void BeginDraw()
