@@ -87,8 +87,6 @@ public static class Autoplay
     {
         var line = new SummaryLine();
         run.AddTo(line);
-        line.Add("chests", run.chests);
-        line.Add("skins_unlocked", run.skinsUnlocked);
         return line.ToString();
     }
 

@@ -28,8 +28,11 @@ public sealed class AutoplayDirector : Behaviour
     const float secondsAfterEnd = 1.5f;
     const float matchTimeoutSeconds = 240f;
 
+    /// <summary>Longest real wait for the end screen to settle after a win.</summary>
+    const float endScreenPatience = 5f;
+
     /// <summary>Real seconds the chest bar may take to settle once the end screen has counted the win.</summary>
-    const float chestBarPatience = 8f;
+    const float chestBarPatience = 5f;
 
     /// <summary>Real seconds a chest may stay unopened (no ad ever filled) before the bot skips it.</summary>
     const float chestPatience = 90f;
@@ -92,19 +95,18 @@ public sealed class AutoplayDirector : Behaviour
     OnEndGame? endGameHandler;
     OnPressedPlay? pressedPlayHandler;
     bool playPressed;
-    float lastEndAt;
-    RandomStream? adDice;
-    float adPressedAt;
-    bool inTutorial;
-    bool counted = true;
+    float endedAtRealTime;
     int chestSceneLoad = -1;
-    int tendingSceneLoad = -1;
-    float tendingSince;
     bool chestOpenCounted;
     bool chestContinued;
     float chestContinuedAt;
     float chestPressedAt;
     float chestShownAt;
+    float lastEndAt;
+    RandomStream? adDice;
+    float adPressedAt;
+    bool inTutorial;
+    bool counted = true;
 
     public double simulatedSeconds => Time.time;
 
@@ -193,8 +195,13 @@ public sealed class AutoplayDirector : Behaviour
                 if (Time.time - phaseStartedAt >= secondsAfterEnd)
                 {
                     if (!counted)
+                    {
                         CountMatch();
-                    if (done || TendChest())
+                        if (done)
+                            break;
+                    }
+                    // A won chest is opened (and the equip prompt looked at) before going on.
+                    if (TendChest())
                         break;
                     if (!victory && WatchAd())
                         Enter(Phase.WatchingAd);
@@ -246,6 +253,7 @@ public sealed class AutoplayDirector : Behaviour
             victory = _victory;
             outcomeKnown = true;
             lastEndAt = Time.time;
+            endedAtRealTime = Time.realtimeSinceStartup;
         }
         else if (outcomeKnown && _victory && phase is Phase.Playing or Phase.Ended)
         {
@@ -270,6 +278,24 @@ public sealed class AutoplayDirector : Behaviour
         }
     }
 
+    /// <summary>Sometimes (from the bot's own seed, so a run replays) presses the defeat screen's ad button;
+    /// true when a break is now on screen.</summary>
+    bool WatchAd()
+    {
+        adDice ??= new RandomStream(botSeed);
+        if (adDice.value >= adChance)
+            return false;
+        EndGame? end = FindObjectOfType<EndGame>();
+        SkipLevelButton? button = end?.rewardAdButton?.GetComponent<SkipLevelButton>();
+        if (button == null)
+            return false;
+        // The skip reloads the scene in menu state, where the bot presses play itself.
+        playPressed = false;
+        button.SkipLevel();
+        adPressedAt = Time.realtimeSinceStartup;
+        return FindObjectOfType<HouseAdPlayer>()?.isShowing ?? false;
+    }
+
     /// <summary>
     /// After a win the chest bar may still be filling and a full bar offers a chest: the bot waits for the end
     /// screen to settle, then opens any chest like a player would (open, watch the ad to the end, continue).
@@ -283,11 +309,6 @@ public sealed class AutoplayDirector : Behaviour
         if (end == null || !end.ended)
             return false;
         float now = Time.realtimeSinceStartup;
-        if (tendingSceneLoad != sceneLoad)
-        {
-            tendingSceneLoad = sceneLoad;
-            tendingSince = now;
-        }
         CanvasChestReward? chest = FindObjectOfType<CanvasChestReward>();
         if (chest == null)
         {
@@ -297,7 +318,7 @@ public sealed class AutoplayDirector : Behaviour
             // The bar ends by popping in the continue prompt (or the ad button after a defeat); with every skin
             // owned there is no bar, so the wait is bounded.
             Transform? revealed = end.isVictory ? end.continueTXT : end.rewardAdButton;
-            bool settled = revealed == null || revealed.localScale.X >= 1f || now - tendingSince > chestBarPatience;
+            bool settled = revealed == null || revealed.localScale.X >= 1f || now - endedAtRealTime > endScreenPatience + chestBarPatience;
             return !settled;
         }
 
@@ -339,24 +360,6 @@ public sealed class AutoplayDirector : Behaviour
             chest.ShowAd();
         }
         return true;
-    }
-
-    /// <summary>Sometimes (from the bot's own seed, so a run replays) presses the defeat screen's ad button;
-    /// true when a break is now on screen.</summary>
-    bool WatchAd()
-    {
-        adDice ??= new RandomStream(botSeed);
-        if (adDice.value >= adChance)
-            return false;
-        EndGame? end = FindObjectOfType<EndGame>();
-        SkipLevelButton? button = end?.rewardAdButton?.GetComponent<SkipLevelButton>();
-        if (button == null)
-            return false;
-        // The skip reloads the scene in menu state, where the bot presses play itself.
-        playPressed = false;
-        button.SkipLevel();
-        adPressedAt = Time.realtimeSinceStartup;
-        return FindObjectOfType<HouseAdPlayer>()?.isShowing ?? false;
     }
 
     void NextMatch()
@@ -407,5 +410,7 @@ public sealed class AutoplayDirector : Behaviour
         line.Add("sim_speed", wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0.0, "0.0");
         line.Add("ads_watched", QX_AdsSystem.adsWatched);
         line.Add("skips", QX_AdsSystem.levelsSkipped);
+        line.Add("chests", chests);
+        line.Add("skins_unlocked", skinsUnlocked);
     }
 }
