@@ -7,5 +7,9 @@ public static class ShowroomScenes
 {
     public const string Showroom = "Showroom";
 
-    public static void Register() => SceneManager.Register(Showroom, ShowroomScene.Build);
+    public static void Register()
+    {
+        SceneManager.Register(Showroom, ShowroomScene.Build);
+        ServicesPreview.Register();
+    }
 }

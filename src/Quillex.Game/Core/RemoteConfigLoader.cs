@@ -36,6 +36,9 @@ public sealed class RemoteConfigLoader : Behaviour
 
     public static void CallOnRemoteConfigUpdated(RemoteConfigData config) => onRemoteConfigUpdated?.Invoke(config);
 
+    // The answers may come after the scene that built the loader is gone; the loader stays for them.
+    protected override void Awake() => DontDestroyOnLoad(gameObject);
+
     protected override void Start()
     {
         data = new RemoteConfigData();
@@ -53,6 +56,9 @@ public sealed class RemoteConfigLoader : Behaviour
 
     void DependenciesChecked(Task<DependencyStatus> check)
     {
+        // Only a shut-down game destroys the loader; an answer that arrives after that belongs to no one.
+        if (destroyed)
+            return;
         dependencyStatus = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
         if (dependencyStatus == DependencyStatus.Available)
             InitializeService();
@@ -74,6 +80,8 @@ public sealed class RemoteConfigLoader : Behaviour
 
     void FetchComplete(Task fetch)
     {
+        if (destroyed)
+            return;
         fetchesHandled++;
         if (fetch.IsCanceled)
             Log.Info("Fetch canceled.");

@@ -285,7 +285,7 @@ public sealed class Ball : Behaviour
         GameObject? other = collision.gameObject;
         if (other == null)
             return;
-        bool ground = other.CompareTag(Tags.Ground);
+        bool ground = other.CompareTag(GameTags.Ground);
 
         // 1. One reflection per latch, about the mean of the contact normals.
         if (canBounce && !canGrabBall && !ground && collision.contactCount > 0)
@@ -304,7 +304,7 @@ public sealed class Ball : Behaviour
         {
             onBallHit?.Invoke(collision);
 
-            if (other.CompareTag(Tags.Enemy) && !canGrabBall)
+            if (other.CompareTag(GameTags.Enemy) && !canGrabBall)
             {
                 HapticPulse.Light();
                 SpawnHitEffect();
@@ -323,9 +323,9 @@ public sealed class Ball : Behaviour
             if (IsSolidTag(other))
             {
                 HapticPulse.Light();
-                if ((other.CompareTag(Tags.Player) && !canGrabBall) || other.CompareTag(Tags.ExplosionBox))
+                if ((other.CompareTag(GameTags.Player) && !canGrabBall) || other.CompareTag(GameTags.ExplosionBox))
                     SpawnHitEffect();
-                else if (other.CompareTag(Tags.Ball) && canGrabBall)
+                else if (other.CompareTag(GameTags.Ball) && canGrabBall)
                     struck = true;
             }
         }
@@ -334,8 +334,8 @@ public sealed class Ball : Behaviour
     }
 
     static bool IsSolidTag(GameObject other) =>
-        other.CompareTag(Tags.Ball) || other.CompareTag(Tags.Walls) || other.CompareTag(Tags.Obstacle)
-        || other.CompareTag(Tags.Player) || other.CompareTag(Tags.ExplosionBox);
+        other.CompareTag(GameTags.Ball) || other.CompareTag(GameTags.Walls) || other.CompareTag(GameTags.Obstacle)
+        || other.CompareTag(GameTags.Player) || other.CompareTag(GameTags.ExplosionBox);
 
     // Hits come often; their sparks reuse instances (the pool plays each one as a fresh instance would).
     void SpawnHitEffect()
@@ -365,7 +365,7 @@ public sealed class Ball : Behaviour
             Vector3 to = e.myTransform!.position;
             Vector3 dir = Mathf.NormalizedOrZero(to - from);
             if (!PhysicsQuery.Raycast(from, dir, out RaycastHit hit, float.PositiveInfinity, enemyCheckLayers)
-                || !hit.collider!.CompareTag(Tags.Enemy))
+                || !hit.collider!.CompareTag(GameTags.Enemy))
                 continue;
             float distance = Vector3.Distance(from, to);
             if (distance >= redirectRange)
@@ -389,7 +389,7 @@ public sealed class Ball : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.ResetBall))
+        if (!other.CompareTag(GameTags.ResetBall))
             return;
         SetVelocity(Vector3.Zero);
         myTransform!.position = resetPosition;

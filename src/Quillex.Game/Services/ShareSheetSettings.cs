@@ -1,13 +1,17 @@
 using System;
+using Quillex.Engine.Services;
 
 namespace Quillex.Game.Services;
 
 /// <summary>
-/// Settings of sharing. The store link is a setting, never a literal in the game's flow: each platform has its
-/// default here, and the environment variable QUILLEX_STORE_LINK replaces it for a build or a test run.
+/// Settings of sharing, from the service settings (<see cref="ServiceSettings"/>): "store_link" in settings.json
+/// or QUILLEX_STORE_LINK replaces the platform's default link, and "pictures_dir" (QUILLEX_PICTURES_DIR) the
+/// folder shared pictures are saved in.
 /// </summary>
 public static class ShareSheetSettings
 {
+    public const string storeLinkKey = "store_link";
+    public const string picturesFolderKey = "pictures_dir";
     public const string storeLinkVariable = "QUILLEX_STORE_LINK";
     public const string picturesFolderVariable = "QUILLEX_PICTURES_DIR";
 
@@ -25,9 +29,9 @@ public static class ShareSheetSettings
         {
             if (storeLinkOverride != null)
                 return storeLinkOverride;
-            string? fromEnvironment = Environment.GetEnvironmentVariable(storeLinkVariable);
-            if (!string.IsNullOrWhiteSpace(fromEnvironment))
-                return fromEnvironment.Trim();
+            string? set = ServiceSettings.Get(storeLinkKey);
+            if (set != null)
+                return set;
             return OperatingSystem.IsWindows() ? windowsStoreLink : OperatingSystem.IsMacOS() ? macStoreLink : linuxStoreLink;
         }
         set => storeLinkOverride = value;
@@ -35,7 +39,8 @@ public static class ShareSheetSettings
 
     /// <summary>
     /// Where shared pictures are saved for the player: QUILLEX_PICTURES_DIR when set, else what the launch chose
-    /// (the data folder for a run on its own <c>--data-dir</c>), else the user's pictures folder, under "Quillex".
+    /// (the data folder for a run on its own <c>--data-dir</c>), else "pictures_dir" of settings.json, else the
+    /// user's pictures folder, under "Quillex".
     /// </summary>
     public static string picturesFolder
     {
@@ -46,6 +51,9 @@ public static class ShareSheetSettings
                 return System.IO.Path.GetFullPath(fromEnvironment.Trim());
             if (picturesOverride != null)
                 return picturesOverride;
+            string? set = ServiceSettings.Get(picturesFolderKey);
+            if (set != null)
+                return System.IO.Path.GetFullPath(set);
             string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
             if (string.IsNullOrEmpty(pictures))
                 pictures = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");

@@ -25,6 +25,7 @@ public sealed class AdsSystemTests
             ServiceSettings.Override(AdSettings.secondsKey, seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
             QX_AdsSystem.ResetCounters();
             core = new CoreWorld();
+            LaunchOptions.level = 1;
             core.Boot();
             house.rewardBeforeClose = rewardBeforeClose;
             core.run.Until(() => core.activeScene == GameManager.gameScene);
