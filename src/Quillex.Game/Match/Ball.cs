@@ -25,6 +25,10 @@ public sealed class Ball : Behaviour
     /// <summary>Below this speed a ball that had been Flying counts as stopped.</summary>
     public const float stoppedSpeed = 1f;
 
+    /// <summary>Hit effects made ready per ball as the level loads: a hit's sparks last under half a second, so two
+    /// per ball cover hits in quick succession.</summary>
+    const int hitEffectsPerBall = 2;
+
     const int bounceLatchSteps = 4;
     const float throwForwardOffset = 3f;
     const float throwLeftOffset = 0.4f;
@@ -111,6 +115,9 @@ public sealed class Ball : Behaviour
     protected override void Start()
     {
         GameManager.instance?.levelBalls.Add(this);
+        // Made while the level loads: a hit in play then takes one that is ready.
+        if (hitVFX != null)
+            EffectPool.Reserve(hitVFX, hitEffectsPerBall);
     }
 
     protected override void OnDestroy()
