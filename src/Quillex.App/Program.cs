@@ -32,6 +32,20 @@ public static class Program
             return 2;
         }
 
+        // Scenes are known before the data folder is made or locked, so a wrong name leaves nothing behind.
+        SceneCatalog.RegisterAll();
+        SampleScenes.Register();
+        ShowroomScenes.Register();
+        // Where a run goes when an engine module keeps failing even after its scene was reloaded.
+        GameLoop.menuScene = SceneCatalog.MainMenu;
+
+        string startScene = cl.scene ?? SceneCatalog.LoadGame;
+        if (!SceneManager.IsRegistered(startScene))
+        {
+            Console.Error.WriteLine($"Quillex: unknown scene \"{startScene}\"; known scenes: {string.Join(", ", SceneManager.registeredNames)}");
+            return 2;
+        }
+
         Autoplay.Prepare(cl);
         if (cl.dataDir != null)
             DataFolder.Override(cl.dataDir);
@@ -57,19 +71,6 @@ public static class Program
 #else
         LaunchOptions.debug = cl.debug;
 #endif
-        SceneCatalog.RegisterAll();
-        SampleScenes.Register();
-        ShowroomScenes.Register();
-        // Where a run goes when an engine module keeps failing even after its scene was reloaded.
-        GameLoop.menuScene = SceneCatalog.MainMenu;
-
-        string startScene = cl.scene ?? SceneCatalog.LoadGame;
-        if (!SceneManager.IsRegistered(startScene))
-        {
-            Console.Error.WriteLine($"Quillex: unknown scene \"{startScene}\"; known scenes: {string.Join(", ", SceneManager.registeredNames)}");
-            return 2;
-        }
-
         if (startScene == SceneCatalog.LoadGame)
             BootWarmup.Start();
 

@@ -58,8 +58,9 @@ public static class ChestScreenBuilder
         Button continueButton = MenuUi.Button(MenuUi.Image(back, null, ChestSet.backdrop));
         continueButton.onClick.AddListener(screen.Continue);
 
-        RectTransform title = MenuUi.Rect("Headline", root.transform, MenuUi.top, new Vector2(0f, -260f), new Vector2(1000f, 160f));
-        MenuUi.Label(title, headline, 96f, MenuArt.gold, outline: 8f);
+        // Low enough to clear the developer "DEV" button in the top left corner, with a margin at either edge.
+        RectTransform title = MenuUi.Rect("Headline", root.transform, MenuUi.top, new Vector2(0f, -340f), new Vector2(1000f, 160f));
+        MenuUi.Label(title, headline, 86f, MenuArt.gold, outline: 8f);
         screen.disableObjects.Add(title.gameObject);
 
         RectTransform pivot = MenuUi.Rect("ChestPivot", root.transform, MenuUi.centre, new Vector2(0f, CanvasChestReward.pivotStartY), pictureSize);
