@@ -142,6 +142,7 @@ public sealed class Ball : Behaviour
 
         enemyLookingThisBall = null;
         shadow?.SetActive(false);
+        GameSounds.Play(GameSounds.pickUp);
     }
 
     /// <summary>
@@ -183,6 +184,7 @@ public sealed class Ball : Behaviour
         shadow?.SetActive(true);
 
         UpdateSpeedState();
+        GameSounds.Play(GameSounds.throwBall);
     }
 
     protected override void Update()
@@ -307,6 +309,7 @@ public sealed class Ball : Behaviour
             if (other.CompareTag(Tags.Enemy) && !canGrabBall)
             {
                 HapticPulse.Light();
+                GameSounds.Play(GameSounds.hit);
                 SpawnHitEffect();
                 CheckAutoAimNextEnemy();
 
@@ -325,6 +328,8 @@ public sealed class Ball : Behaviour
                 HapticPulse.Light();
                 if ((other.CompareTag(Tags.Player) && !canGrabBall) || other.CompareTag(Tags.ExplosionBox))
                     SpawnHitEffect();
+                if (!canGrabBall)
+                    GameSounds.Play(other.CompareTag(Tags.Player) ? GameSounds.hit : GameSounds.bounce, bounceVolume);
                 else if (other.CompareTag(Tags.Ball) && canGrabBall)
                     struck = true;
             }
@@ -332,6 +337,9 @@ public sealed class Ball : Behaviour
 
         previousDirection = Mathf.NormalizedOrZero(Velocity);
     }
+
+    /// <summary>Bounces come often; they sit under the throws and hits.</summary>
+    const float bounceVolume = 0.7f;
 
     static bool IsSolidTag(GameObject other) =>
         other.CompareTag(Tags.Ball) || other.CompareTag(Tags.Walls) || other.CompareTag(Tags.Obstacle)

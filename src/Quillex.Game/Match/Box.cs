@@ -5,6 +5,7 @@ using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 using Quillex.Game.Presentation;
+using Quillex.Game.Core;
 
 namespace Quillex.Game.Match;
 
@@ -47,6 +48,7 @@ public sealed class Box : Behaviour
             renderer.enabled = true;
         playing = true;
         particleSystem?.Play();
+        GameSounds.Play(GameSounds.fuse);
     }
 
     protected override void Update()
@@ -60,6 +62,7 @@ public sealed class Box : Behaviour
         if (own != null)
             own.enabled = false;
         CameraFollow.instance?.ShakeCamera();
+        GameSounds.Play(GameSounds.explosion, pitchSpread: 0.1f);
         DetectCollisions();
     }
 
