@@ -3,6 +3,7 @@ using Quillex.Content.Menu;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
+using Quillex.Game.Menu;
 using Quillex.Game.Rewards;
 
 namespace Quillex.Content.EndScreen;
@@ -135,6 +136,7 @@ public static class ChestScreenBuilder
         group.alpha = 0f;
         var equip = root.AddComponent<CanvasEquipCharacter>();
         equip.canvasGroup = group;
+        root.AddComponent<ClosesOnBack>().onBack.AddListener(equip.CloseWindow);
 
         RectTransform dim = MenuUi.Stretch("Dim", root.transform);
         MenuUi.Image(dim, null, new Color(0f, 0f, 0f, 0.6f), raycast: true);

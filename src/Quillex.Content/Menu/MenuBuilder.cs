@@ -143,6 +143,7 @@ public static class MenuBuilder
         Button dim = MenuUi.Button(MenuUi.Image(panel, null, new Color(0f, 0f, 0f, 0.55f)));
         dim.onClick.AddListener(settings.ButtonPressed);
         settings.options = panel.gameObject;
+        panel.gameObject.AddComponent<ClosesOnBack>().onBack.AddListener(settings.ButtonPressed);
 
         RectTransform card = MenuUi.Rect("Card", panel, MenuUi.centre, new Vector2(0f, 60f), new Vector2(820f, 1000f));
         MenuUi.Image(card, MenuArt.Panel, Color.white, sliced: true, raycast: true);
