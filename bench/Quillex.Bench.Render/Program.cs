@@ -11,7 +11,7 @@ namespace Quillex.Bench.Render;
 
 /// <summary>
 /// Frame cost of a match-shaped scene in the real window. Run under a virtual screen:
-/// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quillex.Bench.Render [--no-msaa] [--frames N] [shot.png]
+/// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quillex.Bench.Render [--msaa off|2x|4x] [--no-msaa] [--frames N] [shot.png]
 /// </summary>
 public static class Program
 {
@@ -28,9 +28,11 @@ public static class Program
             return 2;
         }
         MeasureEngineSide();
-        bool msaa = Array.IndexOf(args, "--no-msaa") < 0;
+        int msaaAt = Array.IndexOf(args, "--msaa");
+        AntiAliasing? samples = Array.IndexOf(args, "--no-msaa") >= 0 ? AntiAliasing.Off
+            : msaaAt >= 0 && msaaAt + 1 < args.Length ? RaylibPlatform.ParseAntiAliasing(args[msaaAt + 1]) : null;
         string? shot = Array.Find(args, a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
-        RaylibPlatform? platform = RaylibPlatform.TryCreate(540, 960, out string? why, msaa);
+        RaylibPlatform? platform = RaylibPlatform.TryCreate(540, 960, out string? why, samples);
         if (platform == null)
         {
             Console.Error.WriteLine("Quillex.Bench.Render: cannot open a window: " + why);
@@ -43,7 +45,7 @@ public static class Program
             SceneManager.Register("RenderBench", MatchScene.Build);
             SceneManager.LoadScene("RenderBench");
 
-            Console.WriteLine($"Match-shaped scene at 540x960{(msaa ? " with 4x MSAA" : "")}: 4 fighters x 15 parts, 6 balls with trails, ~500 particles, UI layer");
+            Console.WriteLine($"Match-shaped scene at 540x960, anti-aliasing {RaylibPlatform.antiAliasing}: 4 fighters x 15 parts, 6 balls with trails, ~500 particles, UI layer");
             Time.targetFrameRate = 0;
             Measure("unpaced (work per frame)");
             Time.targetFrameRate = 60;

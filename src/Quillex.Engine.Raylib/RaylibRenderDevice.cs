@@ -55,8 +55,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     int lastMaterialPlain = -1;
     int lastMaterialInstanced = -1;
 
-    public RaylibRenderDevice()
+    // With 2x anti-aliasing the screen's cameras draw into a multisampled buffer, resolved into the window at
+    // the end of the frame (raylib's window only offers 4 samples or none).
+    int screenSamples;
+    uint screenBuffer, screenColor, screenDepth;
+    int screenWidth, screenHeight;
+
+    public RaylibRenderDevice(int screenSamples = 0)
     {
+        this.screenSamples = screenSamples;
         context = ++contextCounter;
         lit = LoadShader(ShaderSources.LitVertex, ShaderSources.LitFragment, "toon");
         litInstanced = LoadShader(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, "toon instanced");
@@ -173,6 +180,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         for (int i = live.Count - 1; i >= 0; i--)
             Free(live[i]);
         GpuReleaseQueue.Clear();
+        FreeScreenBuffer();
         // The materials' maps are ours; their textures and shaders are freed on their own.
         RL.MemFree(plainMaterial.Maps);
         RL.MemFree(instancedMaterial.Maps);
@@ -182,6 +190,51 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     }
 
     public Vector2 screenSize => new(RL.GetRenderWidth(), RL.GetRenderHeight());
+
+    /// <summary>Makes the screen the draw target: the window, or its multisampled buffer (made again when the
+    /// window's size changed).</summary>
+    public void BindScreen()
+    {
+        if (screenSamples > 0)
+        {
+            int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+            if (screenBuffer == 0 || w != screenWidth || h != screenHeight)
+            {
+                FreeScreenBuffer();
+                if (w > 0 && h > 0 && GlNative.MakeMultisampleFramebuffer(screenSamples, w, h, out screenBuffer, out screenColor, out screenDepth))
+                {
+                    screenWidth = w;
+                    screenHeight = h;
+                }
+                else
+                {
+                    Log.Warning($"A {screenSamples}-sample screen buffer could not be made; drawing without anti-aliasing.");
+                    screenSamples = 0;
+                }
+            }
+        }
+        if (screenBuffer != 0)
+            Rlgl.EnableFramebuffer(screenBuffer);
+        else
+            Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Copies the finished frame from the multisampled buffer into the window.</summary>
+    public void ResolveScreen()
+    {
+        if (screenBuffer == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.ResolveToWindow(screenBuffer, screenWidth, screenHeight);
+    }
+
+    void FreeScreenBuffer()
+    {
+        if (screenBuffer == 0)
+            return;
+        GlNative.DeleteFramebuffer(screenBuffer, screenColor, screenDepth);
+        screenBuffer = screenColor = screenDepth = 0;
+    }
 
     static Shader LoadShader(string? vertex, string fragment, string name)
     {
@@ -224,7 +277,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
         else
         {
-            Rlgl.DisableFramebuffer();
+            BindScreen();
             targetSize = screenSize;
         }
         inCamera = true;
@@ -510,7 +563,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (previous != 0)
             Rlgl.EnableFramebuffer(previous);
         else
-            Rlgl.DisableFramebuffer();
+            BindScreen();
         return g;
     }
 
@@ -567,7 +620,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(cullBack);
-        Rlgl.DisableFramebuffer();
+        BindScreen();
         inCamera = false;
         targetSize = screenSize;
         Rlgl.Viewport(0, 0, (int)targetSize.X, (int)targetSize.Y);
@@ -644,8 +697,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             return false;
         }
         Rlgl.DrawRenderBatchActive();
+        // A multisampled buffer cannot be read: mid-frame, resolve what is drawn so far and read the window.
+        bool midFrame = screenBuffer != 0 && Rlgl.GetActiveFramebuffer() == screenBuffer;
+        if (midFrame)
+            ResolveScreen();
         int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
         byte* data = Rlgl.ReadScreenPixels(w, h);
+        if (midFrame)
+            BindScreen();
         if (data == null)
         {
             error = "the GPU returned no pixels";

@@ -6,6 +6,7 @@ using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
 using Quillex.Game.Match;
 using Quillex.Game.Presentation;
+using Quillex.Game.Core;
 
 namespace Quillex.Content.Match;
 
@@ -26,8 +27,8 @@ public static class BallTemplate
     public static GameObject Create()
     {
         GameObject root = GameObject.CreateTemplate("Ball");
-        root.tag = Tags.Ball;
-        root.layer = LayerMask.Ball;
+        root.tag = GameTags.Ball;
+        root.layer = GameLayers.Ball;
 
         BallTuning tuning = BallTuning.shipped;
         float visualRadius = tuning.visualRadius;
@@ -71,7 +72,7 @@ public static class BallTemplate
         guard.skinWidth = 0.1f;
         // Only the arena's solids: fighters are thick enough for the swept contacts, and a ball launched from a
         // hand must not be stopped by its own thrower.
-        guard.layerMask = (1 << LayerMask.Walls) | (1 << LayerMask.Obstacle);
+        guard.layerMask = (1 << GameLayers.Walls) | (1 << GameLayers.Obstacle);
         return root;
     }
 

@@ -274,6 +274,8 @@ public static class MenuArt
         if (!cache.TryGetValue(key, out Sprite? sprite))
         {
             sprite = make();
+            // Painted once per process and drawn by every scene: the upload stays for the run.
+            sprite.texture.KeepForRun();
             cache[key] = sprite;
         }
         return sprite;

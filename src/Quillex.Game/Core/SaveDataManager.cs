@@ -137,7 +137,7 @@ public sealed class SaveDataManager : Behaviour
 
         // A damaged backup is read for what it still holds, then kept aside too: the next saves replace it.
         if (backupExists && backup is not { clean: true })
-            Log.Warning($"{backupName} is damaged as well; {KeepDamaged(backupPath)}.");
+            Log.Warning($"{backupName} is damaged; {KeepDamaged(backupPath)}.");
 
         if (!mainExists)
         {

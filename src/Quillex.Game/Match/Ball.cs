@@ -287,7 +287,7 @@ public sealed class Ball : Behaviour
         GameObject? other = collision.gameObject;
         if (other == null)
             return;
-        bool ground = other.CompareTag(Tags.Ground);
+        bool ground = other.CompareTag(GameTags.Ground);
 
         // 1. One reflection per latch, about the mean of the contact normals.
         if (canBounce && !canGrabBall && !ground && collision.contactCount > 0)
@@ -306,7 +306,7 @@ public sealed class Ball : Behaviour
         {
             onBallHit?.Invoke(collision);
 
-            if (other.CompareTag(Tags.Enemy) && !canGrabBall)
+            if (other.CompareTag(GameTags.Enemy) && !canGrabBall)
             {
                 HapticPulse.Light();
                 GameSounds.Play(GameSounds.hit);
@@ -326,12 +326,12 @@ public sealed class Ball : Behaviour
             if (IsSolidTag(other))
             {
                 HapticPulse.Light();
-                if ((other.CompareTag(Tags.Player) && !canGrabBall) || other.CompareTag(Tags.ExplosionBox))
+                if ((other.CompareTag(GameTags.Player) && !canGrabBall) || other.CompareTag(GameTags.ExplosionBox))
                     SpawnHitEffect();
-                if (!canGrabBall)
-                    GameSounds.Play(other.CompareTag(Tags.Player) ? GameSounds.hit : GameSounds.bounce, bounceVolume);
-                else if (other.CompareTag(Tags.Ball) && canGrabBall)
+                else if (other.CompareTag(GameTags.Ball) && canGrabBall)
                     struck = true;
+                if (!canGrabBall)
+                    GameSounds.Play(other.CompareTag(GameTags.Player) ? GameSounds.hit : GameSounds.bounce, bounceVolume);
             }
         }
 
@@ -342,8 +342,8 @@ public sealed class Ball : Behaviour
     const float bounceVolume = 0.7f;
 
     static bool IsSolidTag(GameObject other) =>
-        other.CompareTag(Tags.Ball) || other.CompareTag(Tags.Walls) || other.CompareTag(Tags.Obstacle)
-        || other.CompareTag(Tags.Player) || other.CompareTag(Tags.ExplosionBox);
+        other.CompareTag(GameTags.Ball) || other.CompareTag(GameTags.Walls) || other.CompareTag(GameTags.Obstacle)
+        || other.CompareTag(GameTags.Player) || other.CompareTag(GameTags.ExplosionBox);
 
     // Hits come often; their sparks reuse instances (the pool plays each one as a fresh instance would).
     void SpawnHitEffect()
@@ -373,7 +373,7 @@ public sealed class Ball : Behaviour
             Vector3 to = e.myTransform!.position;
             Vector3 dir = Mathf.NormalizedOrZero(to - from);
             if (!PhysicsQuery.Raycast(from, dir, out RaycastHit hit, float.PositiveInfinity, enemyCheckLayers)
-                || !hit.collider!.CompareTag(Tags.Enemy))
+                || !hit.collider!.CompareTag(GameTags.Enemy))
                 continue;
             float distance = Vector3.Distance(from, to);
             if (distance >= redirectRange)
@@ -397,7 +397,7 @@ public sealed class Ball : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.ResetBall))
+        if (!other.CompareTag(GameTags.ResetBall))
             return;
         SetVelocity(Vector3.Zero);
         myTransform!.position = resetPosition;
