@@ -43,6 +43,7 @@ internal sealed unsafe class RaylibAudio : IAudioDevice
             Log.Notice($"Sound is off ({disableVariable} is set).");
             return null;
         }
+        AlsaQuiet.Install();
         RaylibLog.Quietly(RL.InitAudioDevice);
         if (!RL.IsAudioDeviceReady())
         {

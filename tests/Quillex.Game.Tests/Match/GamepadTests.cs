@@ -6,6 +6,7 @@ using Quillex.Engine.Timing;
 using Quillex.Game.Core;
 using Quillex.Game.Match;
 using Quillex.Game.Menu;
+using Quillex.Game.Tests.Menu;
 using Xunit;
 
 namespace Quillex.Game.Tests.Match;
@@ -76,6 +77,8 @@ public sealed class GamepadTests
         Assert.True(pause.paused);
         Assert.True(pause.panel!.activeSelf);
         Assert.Equal(0f, TimeScale.value);
+        w.run.Frames(1);
+        UiPreview.Save(Engine.UI.UIModule.current!.drawList, (int)w.run.platform.screenSize.X, (int)w.run.platform.screenSize.Y, "pause");
         Vector3 at = w.player.transform.position;
         w.run.input.SetKey(Key.Up, true);
         w.run.Seconds(0.3f);
