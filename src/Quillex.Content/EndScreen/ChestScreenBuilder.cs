@@ -51,6 +51,8 @@ public static class ChestScreenBuilder
         root.SetActive(false);
         root.AddComponent<CanvasGroup>().alpha = 0f;
         var screen = root.AddComponent<CanvasChestReward>();
+        // Back never gives the chest up: it continues once the chest is open and waits until then.
+        root.AddComponent<ClosesOnBack>().onBack.AddListener(screen.Continue);
         screen.animator = set.animator;
         screen.skinnedMeshRenderer = set.figure;
 
