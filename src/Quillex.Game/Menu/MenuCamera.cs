@@ -5,6 +5,7 @@ using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 using Quillex.Game.Core;
+using Quillex.Game.Services;
 
 namespace Quillex.Game.Menu;
 
@@ -47,7 +48,7 @@ public sealed class MenuCamera : Behaviour
     public void EnterStore()
     {
         HapticPulse.Light();
-        MenuAnalytics.SkinsButton();
+        QX_GameEvents.instance?.SkinsButton();
         t = 0f;
         isInStore = true;
     }

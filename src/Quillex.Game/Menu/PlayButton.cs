@@ -6,6 +6,7 @@ using Quillex.Engine.UI;
 using Quillex.Game.Core;
 using Quillex.Game.Match;
 using Quillex.Game.Rewards;
+using Quillex.Game.Services;
 
 namespace Quillex.Game.Menu;
 
@@ -63,7 +64,7 @@ public sealed class PlayButton : Behaviour, IPlayButton, IPointerDownHandler, IP
         }
         if (isMenu)
         {
-            MenuAnalytics.MenuPlayButton(gm.level);
+            QX_GameEvents.instance?.MenuPlayButton(gm.level);
             gm.CallOnPressedPlay();
         }
         else
@@ -72,7 +73,7 @@ public sealed class PlayButton : Behaviour, IPlayButton, IPointerDownHandler, IP
             // pressed play and leaves the player in the menu.
             if (gm.continueNextLevel)
                 return;
-            MenuAnalytics.ContinuePlayingButton(gm.level);
+            QX_GameEvents.instance?.ContinuePlayingButton(gm.level);
             gm.ContinueNextLevel();
         }
     }
