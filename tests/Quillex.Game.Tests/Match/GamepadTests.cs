@@ -18,11 +18,30 @@ public sealed class GamepadTests
     public void StartPlaysTheStickSteersLettingGoThrowsAndTheLightPulseRumblesOnlyWithVibrationOn()
     {
         using var w = new MatchWorld(MatchWorld.Level());
+        var heard = new System.Collections.Generic.List<string>();
+        System.Action<SoundClip, float> listen = (clip, _) => heard.Add(clip.name);
+        Audio.played += listen;
+        try
+        {
+            PlayWithThePad(w, heard);
+        }
+        finally
+        {
+            Audio.played -= listen;
+        }
+    }
+
+    static void PlayWithThePad(MatchWorld w, System.Collections.Generic.List<string> heard)
+    {
+        Assert.Same(GameSounds.menuTune, Audio.loop);
         w.run.input.SetGamepad(true, Vector2.Zero);
         w.run.input.SetPadButton(PadButton.Start, true);
         w.run.Frames(2);
         w.run.input.SetPadButton(PadButton.Start, false);
         w.run.Until(() => w.player.canMove, 400); // Start pressed play: the countdown ran and the match is on
+        Assert.Null(Audio.loop);
+        Assert.Equal(3, heard.FindAll(n => n == "countdown tick").Count);
+        Assert.Contains("go", heard);
 
         MatchWorld.Place(w.enemy(0), new Vector3(15f, 0f, -16f));
         w.enemy(0).canMove = false;
@@ -41,6 +60,7 @@ public sealed class GamepadTests
         w.run.Until(() => !ball.ballGrabbed, 60);
         Assert.False(w.joystick.dragging);
         Assert.False(ball.canGrabBall);
+        Assert.Contains("throw", heard);
 
         w.run.input.rumbles.Clear();
         GameManager.instance!.vibrationEnabled = true;
