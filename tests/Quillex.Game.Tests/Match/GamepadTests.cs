@@ -91,6 +91,15 @@ public sealed class GamepadTests
         PressEscape(w);
         Assert.False(TimeScale.IsHeld(TimeHolds.pause)); // the menu never pauses and never quits
 
+        var storeButton = Engine.Scenes.GameObject.Find(Content.Menu.MenuBuilder.storeButtonName)!.GetComponent<Engine.UI.Button>()!;
+        storeButton.onClick.Invoke();
+        w.run.Frames(1);
+        var store = Engine.Scenes.GameObject.Find(Content.Menu.StoreBuilder.canvasName)!;
+        Assert.True(store.activeSelf);
+        PressEscape(w);
+        Assert.False(store.activeSelf);
+        Assert.True(Engine.Scenes.GameObject.Find(Content.Menu.MenuBuilder.canvasName)!.GetComponent<Engine.UI.Canvas>()!.enabled);
+
         w.Play();
         PausePanel pause = SceneLookup<PausePanel>();
         PressEscape(w);
