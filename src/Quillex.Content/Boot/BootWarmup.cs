@@ -28,6 +28,7 @@ public static class BootWarmup
         if (painted == null)
             colours ??= Task.Run(ArenaColorLibrary.CreateAll);
         fonts ??= Task.Run(() => FontLibrary.defaultFont.Prewarm());
+        Sounds.SoundLibrary.StartMaking();
         // Ours first, in the order boot needs them; the physics library is first used by the game scene.
         Task.Run(() => PrepareCode(typeof(BootWarmup).Assembly, typeof(GameManager).Assembly, typeof(FontLibrary).Assembly, PhysicsLibrary.assembly));
     }
