@@ -51,7 +51,7 @@ public static class Program
         if (windowed)
         {
             // Without multisampling: software GL then draws about twice the frames, and memory is what is measured.
-            IPlatform? window = RaylibPlatform.TryCreate(cl.width, cl.height, out string? why, multisample: false);
+            IPlatform? window = RaylibPlatform.TryCreate(cl.width, cl.height, out string? why, samples: AntiAliasing.Off);
             if (window == null)
             {
                 Console.Error.WriteLine($"cannot open a window: {why}; run under xvfb-run");

@@ -60,24 +60,24 @@ public static class SimArena
 
     public static void Build()
     {
-        Static("floor", new Vector3(0f, -0.5f, 0f), new Vector3(2f * Half, 1f, 2f * Half), Tags.Ground);
-        Static("wall N", new Vector3(0f, 1f, Half), new Vector3(2f * Half, 2f, 0.5f), Tags.Walls);
-        Static("wall S", new Vector3(0f, 1f, -Half), new Vector3(2f * Half, 2f, 0.5f), Tags.Walls);
-        Static("wall E", new Vector3(Half, 1f, 0f), new Vector3(0.5f, 2f, 2f * Half), Tags.Walls);
-        Static("wall W", new Vector3(-Half, 1f, 0f), new Vector3(0.5f, 2f, 2f * Half), Tags.Walls);
+        Static("floor", new Vector3(0f, -0.5f, 0f), new Vector3(2f * Half, 1f, 2f * Half), SimTags.Ground);
+        Static("wall N", new Vector3(0f, 1f, Half), new Vector3(2f * Half, 2f, 0.5f), SimTags.Walls);
+        Static("wall S", new Vector3(0f, 1f, -Half), new Vector3(2f * Half, 2f, 0.5f), SimTags.Walls);
+        Static("wall E", new Vector3(Half, 1f, 0f), new Vector3(0.5f, 2f, 2f * Half), SimTags.Walls);
+        Static("wall W", new Vector3(-Half, 1f, 0f), new Vector3(0.5f, 2f, 2f * Half), SimTags.Walls);
         for (int i = 0; i < 35; i++)
         {
             int gx = i % 7, gz = i / 7;
             var p = new Vector3(-15f + gx * 5f + (gz % 2) * 2f, 0.75f, -12f + gz * 6f);
-            Static("obstacle " + i, p, new Vector3(1.2f, 1.5f, 1.2f), Tags.Obstacle);
+            Static("obstacle " + i, p, new Vector3(1.2f, 1.5f, 1.2f), SimTags.Obstacle);
         }
         NavMesh.Bake(new NavMeshBakeSettings { agentRadius = 0.6f, cellSize = 0.4f });
 
         var bouncy = new PhysicsMaterial("ball") { friction = 0.1f, bounciness = 0.6f };
         for (int i = 0; i < 10; i++)
         {
-            var ball = new GameObject("ball " + i) { layer = LayerMask.Ball };
-            ball.tag = Tags.Ball;
+            var ball = new GameObject("ball " + i) { layer = SimLayers.Ball };
+            ball.tag = SimTags.Ball;
             ball.transform.position = new Vector3(-18f + i * 4f, 0.35f, 18f - i % 3);
             var sphere = ball.AddComponent<SphereCollider>();
             sphere.radius = 0.3f;
@@ -92,8 +92,8 @@ public static class SimArena
         AnimatorController controller = RunController();
         for (int i = 0; i < 4; i++)
         {
-            var fighter = new GameObject("fighter " + i) { layer = LayerMask.Enemy };
-            fighter.tag = Tags.Enemy;
+            var fighter = new GameObject("fighter " + i) { layer = SimLayers.Enemy };
+            fighter.tag = SimTags.Enemy;
             fighter.transform.position = new Vector3(-12f + i * 8f, 0f, -18f);
             HumanoidBones.CreateSkeleton(fighter.transform, 1.8f);
             var capsule = fighter.AddComponent<CapsuleCollider>();
@@ -121,7 +121,7 @@ public static class SimArena
 
     static void Static(string name, Vector3 position, Vector3 size, string tag)
     {
-        var go = new GameObject(name) { layer = tag == Tags.Walls ? LayerMask.Walls : tag == Tags.Ground ? LayerMask.Ground : LayerMask.Obstacle };
+        var go = new GameObject(name) { layer = tag == SimTags.Walls ? SimLayers.Walls : tag == SimTags.Ground ? SimLayers.Ground : SimLayers.Obstacle };
         go.tag = tag;
         go.transform.position = position;
         go.AddComponent<BoxCollider>().size = size;

@@ -50,7 +50,7 @@ public static class PhysicsGallery
         cam.backgroundColor = Color.FromHex("#6C9BD2");
 
         Solid("Floor", ProceduralMesh.Box(new Vector3(floorWidth, 1f, floorDepth)), new Vector3(0f, -0.5f, 0f), floorColor,
-            new Vector3(floorWidth, 1f, floorDepth), Tags.Ground, LayerMask.Ground);
+            new Vector3(floorWidth, 1f, floorDepth), SampleTags.Ground, SampleLayers.Ground);
 
         BuildBounceBox(new Vector3(0f, 0f, 9.5f));
         BuildWalkArea(new Vector3(0f, 0f, 0f));
@@ -73,10 +73,10 @@ public static class PhysicsGallery
         Color wall = Color.FromHex("#FF8A80");
         var across = new Vector3(w + 0.6f, h, 0.6f);
         var along = new Vector3(0.6f, h, d);
-        Solid("Box wall N", ProceduralMesh.RoundedBox(across, 0.2f, 3), at + new Vector3(0f, h * 0.5f, d * 0.5f), wall, across, Tags.Walls, LayerMask.Walls);
-        Solid("Box wall S", ProceduralMesh.RoundedBox(across, 0.2f, 3), at + new Vector3(0f, h * 0.5f, -d * 0.5f), wall, across, Tags.Walls, LayerMask.Walls);
-        Solid("Box wall E", ProceduralMesh.RoundedBox(along, 0.2f, 3), at + new Vector3(w * 0.5f, h * 0.5f, 0f), wall, along, Tags.Walls, LayerMask.Walls);
-        Solid("Box wall W", ProceduralMesh.RoundedBox(along, 0.2f, 3), at + new Vector3(-w * 0.5f, h * 0.5f, 0f), wall, along, Tags.Walls, LayerMask.Walls);
+        Solid("Box wall N", ProceduralMesh.RoundedBox(across, 0.2f, 3), at + new Vector3(0f, h * 0.5f, d * 0.5f), wall, across, SampleTags.Walls, SampleLayers.Walls);
+        Solid("Box wall S", ProceduralMesh.RoundedBox(across, 0.2f, 3), at + new Vector3(0f, h * 0.5f, -d * 0.5f), wall, across, SampleTags.Walls, SampleLayers.Walls);
+        Solid("Box wall E", ProceduralMesh.RoundedBox(along, 0.2f, 3), at + new Vector3(w * 0.5f, h * 0.5f, 0f), wall, along, SampleTags.Walls, SampleLayers.Walls);
+        Solid("Box wall W", ProceduralMesh.RoundedBox(along, 0.2f, 3), at + new Vector3(-w * 0.5f, h * 0.5f, 0f), wall, along, SampleTags.Walls, SampleLayers.Walls);
 
         // The pad: a flat tile that glows while anything is inside the trigger above it.
         var pad = new GameObject("Pad");
@@ -94,8 +94,8 @@ public static class PhysicsGallery
         string[] colors = { "#FFFFFF", "#FFD54F", "#4FC3F7", "#AED581", "#F06292", "#BA68C8" };
         for (int i = 0; i < colors.Length; i++)
         {
-            var ball = new GameObject("Ball " + i) { layer = LayerMask.Ball };
-            ball.tag = Tags.Ball;
+            var ball = new GameObject("Ball " + i) { layer = SampleLayers.Ball };
+            ball.tag = SampleTags.Ball;
             ball.transform.position = at + new Vector3(-4f + i * 1.6f, 0.4f, i % 2 == 0 ? -1.5f : 1.5f);
             AddBallVisual(ball, 0.4f, Color.FromHex(colors[i]));
             var sphere = ball.AddComponent<SphereCollider>();
@@ -165,13 +165,13 @@ public static class PhysicsGallery
     {
         Color block = Color.FromHex("#FFB74D");
         Color pillar = Color.FromHex("#9575CD");
-        Solid("Block A", ProceduralMesh.RoundedBox(new Vector3(4f, 1.4f, 1f), 0.25f, 3), at + new Vector3(-1.5f, 0.7f, 1.2f), block, new Vector3(4f, 1.4f, 1f), Tags.Obstacle, LayerMask.Obstacle);
-        Solid("Block B", ProceduralMesh.RoundedBox(new Vector3(1f, 1.4f, 4f), 0.25f, 3), at + new Vector3(3.5f, 0.7f, -0.5f), block, new Vector3(1f, 1.4f, 4f), Tags.Obstacle, LayerMask.Obstacle);
-        Solid("Block C", ProceduralMesh.RoundedBox(new Vector3(3f, 1.4f, 1f), 0.25f, 3), at + new Vector3(-4f, 0.7f, -2f), block, new Vector3(3f, 1.4f, 1f), Tags.Obstacle, LayerMask.Obstacle);
+        Solid("Block A", ProceduralMesh.RoundedBox(new Vector3(4f, 1.4f, 1f), 0.25f, 3), at + new Vector3(-1.5f, 0.7f, 1.2f), block, new Vector3(4f, 1.4f, 1f), SampleTags.Obstacle, SampleLayers.Obstacle);
+        Solid("Block B", ProceduralMesh.RoundedBox(new Vector3(1f, 1.4f, 4f), 0.25f, 3), at + new Vector3(3.5f, 0.7f, -0.5f), block, new Vector3(1f, 1.4f, 4f), SampleTags.Obstacle, SampleLayers.Obstacle);
+        Solid("Block C", ProceduralMesh.RoundedBox(new Vector3(3f, 1.4f, 1f), 0.25f, 3), at + new Vector3(-4f, 0.7f, -2f), block, new Vector3(3f, 1.4f, 1f), SampleTags.Obstacle, SampleLayers.Obstacle);
         foreach (Vector3 p in new[] { new Vector3(0.5f, 0f, -2.5f), new Vector3(-5.5f, 0f, 2.5f), new Vector3(5.5f, 0f, 3f) })
         {
-            var go = new GameObject("Pillar") { layer = LayerMask.Obstacle };
-            go.tag = Tags.Obstacle;
+            var go = new GameObject("Pillar") { layer = SampleLayers.Obstacle };
+            go.tag = SampleTags.Obstacle;
             go.transform.position = at + p + new Vector3(0f, 0.8f, 0f);
             Visual(go, ProceduralMesh.Cylinder(0.5f, 1.6f, 20), pillar);
             var c = go.AddComponent<CapsuleCollider>();
@@ -182,7 +182,7 @@ public static class PhysicsGallery
 
     static void BuildWalker(Vector3 at)
     {
-        var walker = new GameObject("Walker") { layer = LayerMask.Player };
+        var walker = new GameObject("Walker") { layer = SampleLayers.Player };
         walker.transform.position = at;
         var body = new GameObject("Body", walker.transform);
         body.transform.localPosition = new Vector3(0f, 0.75f, 0f);
@@ -221,7 +221,7 @@ public static class PhysicsGallery
             if (GameInput.GetMouseButtonDown(0) && Camera.main is Camera cam)
             {
                 Ray ray = cam.ScreenPointToRay(GameInput.mousePosition);
-                if (PhysicsQuery.Raycast(ray.origin, ray.direction, out RaycastHit hit, 200f, 1 << LayerMask.Ground))
+                if (PhysicsQuery.Raycast(ray.origin, ray.direction, out RaycastHit hit, 200f, 1 << SampleLayers.Ground))
                 {
                     Go(hit.point);
                     idle = -2.5f; // a click holds off wandering for a while
@@ -278,8 +278,8 @@ public static class PhysicsGallery
 
         void RealThrow()
         {
-            var ball = new GameObject("Thrown ball") { layer = LayerMask.Ball };
-            ball.tag = Tags.Ball;
+            var ball = new GameObject("Thrown ball") { layer = SampleLayers.Ball };
+            ball.tag = SampleTags.Ball;
             ball.transform.position = transform.TransformPoint(new Vector3(0.3f, 1.6f, 0.6f));
             ball.transform.localScale = Vector3.One;
             AddBallVisual(ball, 0.22f, Color.white);
@@ -344,7 +344,7 @@ public static class PhysicsGallery
 
         protected override void OnCollisionEnter(Collision collision)
         {
-            if (ragdoll == null || ragdoll.isRagdoll || !collision.gameObject.CompareTag(Tags.Ball))
+            if (ragdoll == null || ragdoll.isRagdoll || !collision.gameObject.CompareTag(SampleTags.Ball))
                 return;
             Vector3 push = collision.rigidbody?.velocity ?? Vector3.Zero;
             if (own != null)
@@ -386,8 +386,8 @@ public static class PhysicsGallery
             wait = 5f;
             if (target.GetComponent<KnockOver>()?.isDown ?? true)
                 return;
-            var ball = new GameObject("Cannon ball") { layer = LayerMask.Ball };
-            ball.tag = Tags.Ball;
+            var ball = new GameObject("Cannon ball") { layer = SampleLayers.Ball };
+            ball.tag = SampleTags.Ball;
             ball.transform.position = transform.position + new Vector3(-0.7f, 0.3f, 0f);
             AddBallVisual(ball, 0.3f, Color.FromHex("#263238"));
             ball.AddComponent<SphereCollider>().radius = 0.3f;

@@ -64,7 +64,7 @@ public static class RenderGallery
         var capMat = new Material(Color.FromHex("#FFF3E0"), "wall cap");
         var postMat = new Material(Color.FromHex("#FFD54F"), "post");
 
-        Part(arena, "Floor", ProceduralMesh.Plane(arenaWidth, arenaDepth, 4), floorMat, Vector3.Zero).tag = Tags.Ground;
+        Part(arena, "Floor", ProceduralMesh.Plane(arenaWidth, arenaDepth, 4), floorMat, Vector3.Zero).tag = SampleTags.Ground;
 
         Mesh sideWall = ProceduralMesh.RoundedBox(new Vector3(0.7f, 1.1f, arenaDepth + 0.7f), 0.22f, 3);
         Mesh endWall = ProceduralMesh.RoundedBox(new Vector3(arenaWidth + 0.7f, 1.1f, 0.7f), 0.22f, 3);
@@ -73,8 +73,8 @@ public static class RenderGallery
         float hx = arenaWidth * 0.5f + 0.35f, hz = arenaDepth * 0.5f + 0.35f;
         foreach (float s in new[] { -1f, 1f })
         {
-            Part(arena, "Wall", sideWall, wallMat, new Vector3(s * hx, 0.55f, 0f)).tag = Tags.Walls;
-            Part(arena, "Wall", endWall, wallMat, new Vector3(0f, 0.55f, s * hz)).tag = Tags.Walls;
+            Part(arena, "Wall", sideWall, wallMat, new Vector3(s * hx, 0.55f, 0f)).tag = SampleTags.Walls;
+            Part(arena, "Wall", endWall, wallMat, new Vector3(0f, 0.55f, s * hz)).tag = SampleTags.Walls;
             Part(arena, "Cap", sideCap, capMat, new Vector3(s * hx, 1.15f, 0f));
             Part(arena, "Cap", endCap, capMat, new Vector3(0f, 1.15f, s * hz));
         }
@@ -111,7 +111,7 @@ public static class RenderGallery
     static void BuildEffects()
     {
         // A white ball running a figure of eight, trailing a warm streak.
-        var ball = new GameObject("Ball") { tag = Tags.Ball };
+        var ball = new GameObject("Ball") { tag = SampleTags.Ball };
         ball.transform.position = new Vector3(0f, 0.45f, -2f);
         var ballRenderer = ball.AddComponent<MeshRenderer>();
         ballRenderer.mesh = ProceduralMesh.Sphere(0.45f, 24, 14);

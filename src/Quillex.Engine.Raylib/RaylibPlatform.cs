@@ -2,10 +2,12 @@ using System;
 using System.Diagnostics;
 using System.Numerics;
 using System.Threading;
+using Quillex.Engine.Audio;
 using Quillex.Engine.Core;
 using Quillex.Engine.Device;
 using Quillex.Engine.Input;
 using Quillex.Engine.Rendering;
+using Quillex.Engine.Services;
 using Quillex.Engine.Timing;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -13,7 +15,8 @@ using RL = Raylib_cs.Raylib;
 namespace Quillex.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: raylib's GLFW window with 4x multisampling, resizable, titled "Quillex". A frame is shown
+/// The desktop window: raylib's GLFW window, resizable, titled "Quillex", anti-aliased as the "msaa" setting
+/// asks (QUILLEX_MSAA: off, 2x, 4x; unset is 4x on a GPU and off on a software renderer such as llvmpipe). A frame is shown
 /// at the start of the next one (just before input is read), so the finished picture can still be read back in
 /// end-of-frame waits. Frames are paced to <see cref="Time.targetFrameRate"/>, or to vsync when it is 0 or less.
 /// Only one window can exist per process.
@@ -26,6 +29,7 @@ public sealed class RaylibPlatform : IPlatform
 
     readonly RaylibInput inputSource = new();
     readonly RaylibRenderDevice device;
+    RaylibAudio? audio;
     readonly Stopwatch clock = Stopwatch.StartNew();
     double lastFrameStart = -1;
     double nextDue;
@@ -38,9 +42,15 @@ public sealed class RaylibPlatform : IPlatform
         Graphics.device = device;
     }
 
+    /// <summary>The setting that picks the anti-aliasing.</summary>
+    public const string antiAliasingKey = "msaa";
+
+    /// <summary>The anti-aliasing the window was opened with.</summary>
+    public static AntiAliasing antiAliasing { get; private set; } = AntiAliasing.Off;
+
     /// <summary>Opens the window, or returns null with a one-line reason when there is no display to open it on.
-    /// <paramref name="multisample"/> smooths edges (4 samples a pixel); software GL pays for it in fill rate.</summary>
-    public static RaylibPlatform? TryCreate(int width, int height, out string? error, bool multisample = true)
+    /// <paramref name="samples"/> overrides the "msaa" setting; more samples smooth edges and cost fill rate.</summary>
+    public static RaylibPlatform? TryCreate(int width, int height, out string? error, AntiAliasing? samples = null)
     {
         if (open)
         {
@@ -52,27 +62,85 @@ public sealed class RaylibPlatform : IPlatform
             return null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install();
-        RL.SetConfigFlags(multisample ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        AntiAliasing asked = samples ?? ParseAntiAliasing(ServiceSettings.Get(antiAliasingKey));
+        AntiAliasing chosen = asked == AntiAliasing.Auto ? AntiAliasing.X4 : asked;
+        string renderer;
+        string why = asked == AntiAliasing.Auto ? "the default" : "as set";
+        // The probe's display connection is held until the window is up for good, so a virtual screen does not
+        // reset between the two openings below.
         try
         {
-            RaylibLog.OpenWindow(width, height, title);
+            if (!OpenWindow(width, height, chosen, out error))
+                return null;
+            renderer = GlNative.RendererName();
+            if (asked == AntiAliasing.Auto && GlNative.IsSoftware(renderer))
+            {
+                // A software rasteriser pays for every sample on the CPU: open again without them.
+                RL.CloseWindow();
+                chosen = AntiAliasing.Off;
+                why = "the default for a software renderer";
+                if (!OpenWindow(width, height, chosen, out error))
+                    return null;
+            }
         }
         finally
         {
             DisplayProbe.Let();
         }
-        if (!RL.IsWindowReady())
-        {
-            error = "the window could not be created (no OpenGL 3.3 context)";
-            return null;
-        }
         open = true;
+        antiAliasing = chosen;
         RL.SetWindowMinSize(160, 160);
         // Escape belongs to the game (back, pause); the window closes from its title bar.
         RL.SetExitKey(KeyboardKey.Null);
-        Log.Info($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()} open; OpenGL {Rlgl.GetVersion()}.");
-        return new RaylibPlatform(new RaylibRenderDevice());
+        Log.Info($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()} open; OpenGL {Rlgl.GetVersion()}, renderer \"{renderer}\"; anti-aliasing {Name(chosen)} ({why}).");
+        var platform = new RaylibPlatform(new RaylibRenderDevice(chosen == AntiAliasing.X2 ? 2 : 0));
+        platform.audio = RaylibAudio.TryOpen();
+        Audio.Audio.SetDevice(platform.audio);
+        return platform;
     }
+
+    static bool OpenWindow(int width, int height, AntiAliasing samples, out string? error)
+    {
+        // Raylib's window can only ask for 4 samples; 2 are drawn into a multisampled buffer of our own.
+        RL.SetConfigFlags(samples == AntiAliasing.X4 ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        RaylibLog.OpenWindow(width, height, title);
+        error = RL.IsWindowReady() ? null : "the window could not be created (no OpenGL 3.3 context)";
+        return error == null;
+    }
+
+    /// <summary>"off", "2x" or "4x" (also "0", "2", "4", "none"); unset is <see cref="AntiAliasing.Auto"/>, and
+    /// anything else is logged and taken as unset.</summary>
+    public static AntiAliasing ParseAntiAliasing(string? text)
+    {
+        if (text == null)
+            return AntiAliasing.Auto;
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "off":
+            case "none":
+            case "0":
+            case "1x":
+            case "1":
+                return AntiAliasing.Off;
+            case "2x":
+            case "2":
+                return AntiAliasing.X2;
+            case "4x":
+            case "4":
+                return AntiAliasing.X4;
+            case "auto":
+                return AntiAliasing.Auto;
+        }
+        Log.Warning($"Setting {antiAliasingKey} = \"{text}\" is not off, 2x or 4x; the default is used.");
+        return AntiAliasing.Auto;
+    }
+
+    static string Name(AntiAliasing a) => a switch
+    {
+        AntiAliasing.X4 => "4x",
+        AntiAliasing.X2 => "2x",
+        _ => "off",
+    };
 
     public string name => "Raylib";
 
@@ -128,6 +196,7 @@ public sealed class RaylibPlatform : IPlatform
             nextDue = now;
         }
         RL.PollInputEvents();
+        Audio.Audio.Update();
         double delta = lastFrameStart < 0 ? 1.0 / Math.Max(rate, 60) : now - lastFrameStart;
         lastFrameStart = now;
         return delta;
@@ -149,6 +218,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         device.ReleaseQueued();
         RL.BeginDrawing();
+        device.BindScreen();
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
         // Nothing may show through where no camera draws.
         Rlgl.ClearColor(0, 0, 0, 255);
@@ -159,6 +229,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         RenderModule.DrawOverlays(device);
         Rlgl.DrawRenderBatchActive();
+        device.ResolveScreen();
         frameDrawn = true;
     }
 
@@ -203,6 +274,12 @@ public sealed class RaylibPlatform : IPlatform
             Graphics.device = null;
         if (!open)
             return;
+        if (audio != null)
+        {
+            Audio.Audio.SetDevice(null);
+            audio.Close();
+            audio = null;
+        }
         device.Dispose();
         RL.CloseWindow();
         open = false;

@@ -51,12 +51,22 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     bool disposed;
 
     Vector2 targetSize;
+    Vector4 cameraViewport;
+    Matrix4x4 cameraProjection;
+    Matrix4x4 cameraView;
     bool inCamera;
     int lastMaterialPlain = -1;
     int lastMaterialInstanced = -1;
 
-    public RaylibRenderDevice()
+    // With 2x anti-aliasing the screen's cameras draw into a multisampled buffer, resolved into the window at
+    // the end of the frame (raylib's window only offers 4 samples or none).
+    int screenSamples;
+    uint screenBuffer, screenColor, screenDepth;
+    int screenWidth, screenHeight;
+
+    public RaylibRenderDevice(int screenSamples = 0)
     {
+        this.screenSamples = screenSamples;
         context = ++contextCounter;
         lit = LoadShader(ShaderSources.LitVertex, ShaderSources.LitFragment, "toon");
         litInstanced = LoadShader(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, "toon instanced");
@@ -173,6 +183,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         for (int i = live.Count - 1; i >= 0; i--)
             Free(live[i]);
         GpuReleaseQueue.Clear();
+        FreeScreenBuffer();
         // The materials' maps are ours; their textures and shaders are freed on their own.
         RL.MemFree(plainMaterial.Maps);
         RL.MemFree(instancedMaterial.Maps);
@@ -182,6 +193,51 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     }
 
     public Vector2 screenSize => new(RL.GetRenderWidth(), RL.GetRenderHeight());
+
+    /// <summary>Makes the screen the draw target: the window, or its multisampled buffer (made again when the
+    /// window's size changed).</summary>
+    public void BindScreen()
+    {
+        if (screenSamples > 0)
+        {
+            int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+            if (screenBuffer == 0 || w != screenWidth || h != screenHeight)
+            {
+                FreeScreenBuffer();
+                if (w > 0 && h > 0 && GlNative.MakeMultisampleFramebuffer(screenSamples, w, h, out screenBuffer, out screenColor, out screenDepth))
+                {
+                    screenWidth = w;
+                    screenHeight = h;
+                }
+                else
+                {
+                    Log.Warning($"A {screenSamples}-sample screen buffer could not be made; drawing without anti-aliasing.");
+                    screenSamples = 0;
+                }
+            }
+        }
+        if (screenBuffer != 0)
+            Rlgl.EnableFramebuffer(screenBuffer);
+        else
+            Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Copies the finished frame from the multisampled buffer into the window.</summary>
+    public void ResolveScreen()
+    {
+        if (screenBuffer == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.ResolveToWindow(screenBuffer, screenWidth, screenHeight);
+    }
+
+    void FreeScreenBuffer()
+    {
+        if (screenBuffer == 0)
+            return;
+        GlNative.DeleteFramebuffer(screenBuffer, screenColor, screenDepth);
+        screenBuffer = screenColor = screenDepth = 0;
+    }
 
     static Shader LoadShader(string? vertex, string fragment, string name)
     {
@@ -224,7 +280,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
         else
         {
-            Rlgl.DisableFramebuffer();
+            BindScreen();
             targetSize = screenSize;
         }
         inCamera = true;
@@ -242,8 +298,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             Color32 c = setup.clearColor.ToColor32();
             Rlgl.ClearColor(c.r, c.g, c.b, 255);
             Rlgl.ClearScreenBuffers();
-            if (setup.background != null)
-                DrawBackground(setup.background, vp);
         }
         else if (setup.clearFlags == CameraClearFlags.Depth)
         {
@@ -254,8 +308,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (partial)
             Rlgl.DisableScissorTest();
 
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(setup.projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(setup.view));
+        cameraViewport = vp;
+        cameraProjection = Matrix4x4.Transpose(setup.projection);
+        cameraView = Matrix4x4.Transpose(setup.view);
+        Rlgl.SetMatrixProjection(cameraProjection);
+        Rlgl.SetMatrixModelView(cameraView);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -275,12 +332,19 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         RL.SetShaderValue(s, viewLoc, view, ShaderUniformDataType.Vec4);
     }
 
-    void DrawBackground(EngineTexture picture, Vector4 vp)
+    public void DrawBackground(EngineTexture picture)
     {
-        // Stretched over the viewport: backgrounds are gradients and patterns made for any shape of window.
+        // Stretched over the viewport: backgrounds are gradients and patterns made for any shape of window. Drawn
+        // after the solid world just inside the far plane with the depth test on, so only the uncovered pixels
+        // are shaded.
         const float u0 = 0f, u1 = 1f, v0 = 0f, v1 = 1f;
-        Begin2D(new Vector2(vp.Z, vp.W));
+        Vector4 vp = cameraViewport;
         uint id = TextureId(picture, out bool flip);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Ortho(vp.Z, vp.W)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(id);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -293,12 +357,20 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(cameraProjection);
+        Rlgl.SetMatrixModelView(cameraView);
     }
+
+    /// <summary>Clip depth of the background: just short of the far plane, which the cleared depth holds, so the
+    /// default less-than test passes where nothing was drawn.</summary>
+    const float backgroundDepth = 0.99999f;
 
     static void Corner(float x, float y, float u, float v, bool flip)
     {
         Rlgl.TexCoord2f(u, flip ? 1f - v : v);
-        Rlgl.Vertex2f(x, y);
+        Rlgl.Vertex3f(x, y, -backgroundDepth);
     }
 
     void Begin2D(Vector2 size)
@@ -510,7 +582,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (previous != 0)
             Rlgl.EnableFramebuffer(previous);
         else
-            Rlgl.DisableFramebuffer();
+            BindScreen();
         return g;
     }
 
@@ -567,7 +639,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(cullBack);
-        Rlgl.DisableFramebuffer();
+        BindScreen();
         inCamera = false;
         targetSize = screenSize;
         Rlgl.Viewport(0, 0, (int)targetSize.X, (int)targetSize.Y);
@@ -644,8 +716,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             return false;
         }
         Rlgl.DrawRenderBatchActive();
+        // A multisampled buffer cannot be read: mid-frame, resolve what is drawn so far and read the window.
+        bool midFrame = screenBuffer != 0 && Rlgl.GetActiveFramebuffer() == screenBuffer;
+        if (midFrame)
+            ResolveScreen();
         int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
         byte* data = Rlgl.ReadScreenPixels(w, h);
+        if (midFrame)
+            BindScreen();
         if (data == null)
         {
             error = "the GPU returned no pixels";

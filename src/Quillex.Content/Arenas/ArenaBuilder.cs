@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillex.Engine.Physics;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Match;
+using Quillex.Game.Core;
 
 namespace Quillex.Content.Arenas;
 
@@ -32,33 +33,33 @@ public static class ArenaBuilder
         ArenaModule module = root.AddComponent<ArenaModule>();
         ArenaNavigation navigation = root.AddComponent<ArenaNavigation>();
 
-        GameObject ground = Child(root.transform, "Ground", Tags.Ground, LayerMask.Ground, layout.ground);
+        GameObject ground = Child(root.transform, "Ground", GameTags.Ground, GameLayers.Ground, layout.ground);
         ground.AddComponent<BoxCollider>().size = layout.ground.size;
 
         Transform walls = Group(root, "Walls");
         for (int i = 0; i < layout.walls.Count; i++)
-            Solid(Child(walls, $"Wall {i}", Tags.Walls, LayerMask.Walls, layout.walls[i]), layout.walls[i]);
+            Solid(Child(walls, $"Wall {i}", GameTags.Walls, GameLayers.Walls, layout.walls[i]), layout.walls[i]);
 
         Transform obstacles = Group(root, "Obstacles");
         for (int i = 0; i < layout.obstacles.Count; i++)
         {
             ArenaPiece p = layout.obstacles[i];
-            Solid(Child(obstacles, $"{p.style} {i}", Tags.Obstacle, LayerMask.Obstacle, p), p);
+            Solid(Child(obstacles, $"{p.style} {i}", GameTags.Obstacle, GameLayers.Obstacle, p), p);
         }
 
         Transform boxes = Group(root, "ExplosionBoxes");
         for (int i = 0; i < layout.explosionBoxes.Count; i++)
-            Solid(Child(boxes, $"ExplosionBox {i}", Tags.ExplosionBox, LayerMask.Obstacle, layout.explosionBoxes[i]), layout.explosionBoxes[i]);
+            Solid(Child(boxes, $"ExplosionBox {i}", GameTags.ExplosionBox, GameLayers.Obstacle, layout.explosionBoxes[i]), layout.explosionBoxes[i]);
 
         Transform hazards = Group(root, "Hazards");
         for (int i = 0; i < layout.hazards.Count; i++)
         {
             ArenaPiece p = layout.hazards[i];
-            GameObject kill = Child(hazards, $"Hazard {i}", Tags.ExplosionBoxKill, LayerMask.IgnoreRaycast, p);
+            GameObject kill = Child(hazards, $"Hazard {i}", GameTags.ExplosionBoxKill, LayerMask.IgnoreRaycast, p);
             Trigger(kill, p.size);
             // The pool swallows a ball that comes to rest in it and hands it back to the middle of the arena.
             var catcher = new GameObject("Catch", kill.transform) { layer = LayerMask.IgnoreRaycast };
-            catcher.tag = Tags.ResetBall;
+            catcher.tag = GameTags.ResetBall;
             catcher.transform.localPosition = new Vector3(0f, -p.centre.Y + 0.05f, 0f);
             Trigger(catcher, new Vector3(MathF.Max(p.size.X - 1f, 0.5f), 0.3f, MathF.Max(p.size.Z - 1f, 0.5f)));
             var blocker = new GameObject("NavBlock", kill.transform) { layer = LayerMask.IgnoreRaycast };
@@ -69,7 +70,7 @@ public static class ArenaBuilder
 
         Transform resets = Group(root, "ResetVolumes");
         for (int i = 0; i < layout.resetVolumes.Count; i++)
-            Trigger(Child(resets, $"ResetBall {i}", Tags.ResetBall, LayerMask.IgnoreRaycast, layout.resetVolumes[i]), layout.resetVolumes[i].size);
+            Trigger(Child(resets, $"ResetBall {i}", GameTags.ResetBall, LayerMask.IgnoreRaycast, layout.resetVolumes[i]), layout.resetVolumes[i].size);
 
         module.enemySpawnPointsPivot = Points(root, "EnemySpawnPoints", "EnemySpawn", layout.enemySpawns);
         module.enemyBallsSpawnPointsPivot = Points(root, "EnemyBallSpawnPoints", "BallSpawn", layout.enemyBallSpawns);

@@ -122,7 +122,7 @@ public static class ArenaDecorations
             yield return (new Vector3(rng.Range(-30f, 30f), islandTop, -rng.Range(clearHalfDepth + 2f, 35f)), true);
     }
 
-    static readonly Vector3 windmillFoot = new(-13f, islandTop, 34f);
+    static readonly Vector3 windmillFoot = new(-13f, islandTop, 32f);
     static readonly Vector3 wheelFoot = new(-14f, islandTop, 31.5f);
 
     static void Meadow(PartShapes s, PropScatter rng, GameObject root)

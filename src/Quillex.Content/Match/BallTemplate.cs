@@ -6,6 +6,7 @@ using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
 using Quillex.Game.Match;
 using Quillex.Game.Presentation;
+using Quillex.Game.Core;
 
 namespace Quillex.Content.Match;
 
@@ -25,8 +26,8 @@ public static class BallTemplate
     public static GameObject Create()
     {
         GameObject root = GameObject.CreateTemplate("Ball");
-        root.tag = Tags.Ball;
-        root.layer = LayerMask.Ball;
+        root.tag = GameTags.Ball;
+        root.layer = GameLayers.Ball;
 
         BallTuning tuning = BallTuning.shipped;
         float visualRadius = tuning.visualRadius;

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Match;
+using Quillex.Game.Core;
 
 namespace Quillex.Content.Match;
 
@@ -19,7 +20,7 @@ public static class BoxTemplate
 
     static void Collect(Transform t, List<Transform> found)
     {
-        if (t.gameObject.CompareTag(Tags.ExplosionBox))
+        if (t.gameObject.CompareTag(GameTags.ExplosionBox))
             found.Add(t);
         for (int i = 0; i < t.childCount; i++)
             Collect(t.GetChild(i), found);

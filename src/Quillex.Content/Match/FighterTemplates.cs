@@ -47,8 +47,8 @@ public static class FighterTemplates
     /// <summary>The player's fighter, in the scene (the game scene has exactly one).</summary>
     public static PlayerController Player(Transform? parent)
     {
-        var root = new GameObject("Player", parent) { layer = LayerMask.Player };
-        root.tag = Tags.Player;
+        var root = new GameObject("Player", parent) { layer = GameLayers.Player };
+        root.tag = GameTags.Player;
         root.transform.localScale = new Vector3(playerScale);
 
         var rb = root.AddComponent<Rigidbody>();
@@ -85,8 +85,8 @@ public static class FighterTemplates
     public static GameObject Enemy()
     {
         GameObject root = GameObject.CreateTemplate("Enemy");
-        root.tag = Tags.Enemy;
-        root.layer = LayerMask.Enemy;
+        root.tag = GameTags.Enemy;
+        root.layer = GameLayers.Enemy;
 
         var rb = root.AddComponent<Rigidbody>();
         rb.isKinematic = true;

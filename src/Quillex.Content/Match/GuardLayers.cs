@@ -1,5 +1,5 @@
-using Quillex.Engine.Physics;
 using Quillex.Engine.Scenes;
+using Quillex.Game.Core;
 using Quillex.Game.Match;
 
 namespace Quillex.Content.Match;
@@ -11,9 +11,9 @@ namespace Quillex.Content.Match;
 /// </summary>
 public sealed class GuardLayers : Behaviour
 {
-    public const int solids = (1 << LayerMask.Walls) | (1 << LayerMask.Obstacle);
+    public const int solids = (1 << GameLayers.Walls) | (1 << GameLayers.Obstacle);
 
-    public const int everyFighter = solids | (1 << LayerMask.Player) | (1 << LayerMask.Enemy);
+    public const int everyFighter = solids | (1 << GameLayers.Player) | (1 << GameLayers.Enemy);
 
     public Ball? ball;
     public DontGoThroughThings? guard;
@@ -29,6 +29,6 @@ public sealed class GuardLayers : Behaviour
         if (ball == null || guard == null || !ball.ballGrabbed)
             return;
         bool playerHolds = GetComponentInParent<PlayerController>() != null;
-        guard.layerMask = solids | (1 << (playerHolds ? LayerMask.Enemy : LayerMask.Player));
+        guard.layerMask = solids | (1 << (playerHolds ? GameLayers.Enemy : GameLayers.Player));
     }
 }

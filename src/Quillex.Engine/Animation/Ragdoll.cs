@@ -27,6 +27,10 @@ public sealed class Ragdoll : Behaviour
 
     readonly List<(Collider, Collider)> ignored = new();
 
+    /// <summary>A fallen figure that has stopped moving sleeps soon after: until the scene goes it would only
+    /// cost steps, and below the sleeping speed nothing it does shows.</summary>
+    const float restSecondsBeforeSleep = 0.25f;
+
     public bool isRagdoll { get; private set; }
 
     /// <summary>
@@ -56,6 +60,7 @@ public sealed class Ragdoll : Behaviour
             rb.mass = MathF.Max(totalMass * spec.massShare, 0.05f);
             rb.angularDrag = 0.5f;
             rb.drag = 0.05f;
+            rb.sleepDelay = restSecondsBeforeSleep;
             byBone[spec.bone] = rb;
             bodies.Add(rb);
             colliders.Add(collider);

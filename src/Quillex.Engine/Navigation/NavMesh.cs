@@ -56,9 +56,63 @@ public sealed class NavMesh : ISharedAsset
     public static NavMesh Bake(NavMeshBakeSettings? settings = null)
     {
         settings ??= new NavMeshBakeSettings();
-        NavMesh mesh = Build(settings);
+        NavMesh? mesh = Reuse(settings);
+        if (mesh == null)
+        {
+            mesh = Build(settings);
+            if (PhysicsWorld.current != null)
+                Keep(mesh);
+        }
         NavigationModule.instance.navMesh = mesh;
         return mesh;
+    }
+
+    /// <summary>Arenas come back level after level: a bake of the same static world with the same settings
+    /// gives the same cells, so the last few meshes are kept with what they were baked from. The mesh's cells never
+    /// change after its bake.</summary>
+    const int keptBakes = 8;
+
+    static readonly List<(float[] key, NavMesh mesh)> kept = new();
+    static readonly List<float> keyScratch = new(1024);
+
+    static NavMesh? Reuse(NavMeshBakeSettings s)
+    {
+        PhysicsWorld? physics = PhysicsWorld.current;
+        if (physics == null)
+            return null;
+        keyScratch.Clear();
+        keyScratch.Add(s.agentRadius);
+        keyScratch.Add(s.agentHeight);
+        keyScratch.Add(s.floorHeight);
+        keyScratch.Add(s.maxClimb);
+        keyScratch.Add(s.cellSize);
+        keyScratch.Add(BitConverter.Int32BitsToSingle(s.layerMask));
+        Bounds area = s.bounds ?? default;
+        keyScratch.Add(s.bounds.HasValue ? 1f : 0f);
+        keyScratch.Add(area.center.X); keyScratch.Add(area.center.Y); keyScratch.Add(area.center.Z);
+        keyScratch.Add(area.size.X); keyScratch.Add(area.size.Y); keyScratch.Add(area.size.Z);
+        physics.AppendStaticFingerprint(keyScratch);
+        for (int i = 0; i < kept.Count; i++)
+            if (SameKey(kept[i].key, keyScratch))
+                return kept[i].mesh;
+        return null;
+    }
+
+    static bool SameKey(float[] key, List<float> now)
+    {
+        if (key.Length != now.Count)
+            return false;
+        for (int i = 0; i < key.Length; i++)
+            if (BitConverter.SingleToInt32Bits(key[i]) != BitConverter.SingleToInt32Bits(now[i]))
+                return false;
+        return true;
+    }
+
+    static void Keep(NavMesh mesh)
+    {
+        if (kept.Count >= keptBakes)
+            kept.RemoveAt(0);
+        kept.Add((keyScratch.ToArray(), mesh));
     }
 
     static NavMesh Build(NavMeshBakeSettings s)

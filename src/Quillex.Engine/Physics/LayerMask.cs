@@ -3,8 +3,9 @@ using System;
 namespace Quillex.Engine.Physics;
 
 /// <summary>
-/// A set of physics layers as a bit mask (bit n is layer n). The layer table is fixed: a few engine layers and
-/// the game's own. Converts to and from <see cref="int"/> so masks read as plain numbers.
+/// A set of physics layers as a bit mask (bit n is layer n). The engine names layers 0 to 5 and
+/// <see cref="Ragdoll"/>; a game names its own with <see cref="Define"/>. Converts to and from <see cref="int"/> so
+/// masks read as plain numbers.
 /// </summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
@@ -13,12 +14,8 @@ public struct LayerMask : IEquatable<LayerMask>
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
     public const int UI = 5;
-    public const int Player = 8;
-    public const int Enemy = 9;
-    public const int Ball = 10;
-    public const int Walls = 11;
-    public const int Obstacle = 12;
-    public const int Ground = 13;
+
+    /// <summary>Where a ragdoll's bones go unless its owner says otherwise.</summary>
     public const int Ragdoll = 14;
 
     /// <summary>Every layer.</summary>
@@ -38,6 +35,14 @@ public struct LayerMask : IEquatable<LayerMask>
     public static implicit operator LayerMask(int value) => new(value);
 
     public readonly bool Contains(int layer) => layer >= 0 && layer < 32 && (value & (1 << layer)) != 0;
+
+    /// <summary>Names layer <paramref name="layer"/> (0 .. 31) for <see cref="NameToLayer"/> and <see cref="GetMask"/>.</summary>
+    public static void Define(int layer, string layerName)
+    {
+        if (layer < 0 || layer >= names.Length)
+            throw new ArgumentOutOfRangeException(nameof(layer), $"Layers are 0 .. 31, not {layer}.");
+        names[layer] = layerName;
+    }
 
     /// <summary>Layer number of <paramref name="layerName"/>, or -1 when no layer has that name.</summary>
     public static int NameToLayer(string layerName)
@@ -75,12 +80,6 @@ public struct LayerMask : IEquatable<LayerMask>
         n[IgnoreRaycast] = "Ignore Raycast";
         n[Water] = "Water";
         n[UI] = "UI";
-        n[Player] = "Player";
-        n[Enemy] = "Enemy";
-        n[Ball] = "Ball";
-        n[Walls] = "Walls";
-        n[Obstacle] = "Obstacle";
-        n[Ground] = "Ground";
         n[Ragdoll] = "Ragdoll";
         return n;
     }

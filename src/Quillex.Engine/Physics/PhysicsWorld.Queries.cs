@@ -146,4 +146,31 @@ public sealed partial class PhysicsWorld
             if (bodies[i].isStatic)
                 results.Add(bodies[i].shapes[0].collider);
     }
+
+    /// <summary>Appends every number that shapes the static solids now in the world (each one's layer, trigger
+    /// flag, pose and shape), so two equal lists mean the same static world.</summary>
+    internal void AppendStaticFingerprint(List<float> key)
+    {
+        SyncTransforms();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            PhysicsBody b = bodies[i];
+            if (!b.isStatic)
+                continue;
+            ColliderShape s = b.shapes[0];
+            ShapeGeometry g = s.frame;
+            Vector3 at = b.originPosition;
+            Quaternion turn = b.rotation;
+            key.Add(s.collider.gameObject.layer);
+            key.Add(s.collider.isTrigger ? 1f : 0f);
+            key.Add((float)g.kind);
+            key.Add(at.X); key.Add(at.Y); key.Add(at.Z);
+            key.Add(turn.X); key.Add(turn.Y); key.Add(turn.Z); key.Add(turn.W);
+            key.Add(g.center.X); key.Add(g.center.Y); key.Add(g.center.Z);
+            key.Add(g.rotation.X); key.Add(g.rotation.Y); key.Add(g.rotation.Z); key.Add(g.rotation.W);
+            key.Add(g.halfExtents.X); key.Add(g.halfExtents.Y); key.Add(g.halfExtents.Z);
+            key.Add(g.radius);
+            key.Add(g.halfLength);
+        }
+    }
 }

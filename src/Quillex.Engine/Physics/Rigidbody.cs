@@ -21,6 +21,7 @@ public sealed class Rigidbody : Behaviour
     bool useGravityValue = true;
     bool isKinematicValue;
     bool canSleepValue = true;
+    float sleepDelayValue = 1f;
     RigidbodyConstraints constraintsValue;
     CollisionDetectionMode detectionValue;
     Vector3 velocityValue;
@@ -124,12 +125,26 @@ public sealed class Rigidbody : Behaviour
             canSleepValue = value;
             if (body != null)
             {
-                body.jitter.DeactivationTime = value ? TimeSpan.FromSeconds(1) : TimeSpan.FromDays(3650);
+                body.jitter.DeactivationTime = SleepTime();
                 if (!value)
                     body.jitter.SetActivationState(true);
             }
         }
     }
+
+    /// <summary>Seconds the body must stay at rest (with everything it touches or is joined to) before it sleeps.</summary>
+    public float sleepDelay
+    {
+        get => sleepDelayValue;
+        set
+        {
+            sleepDelayValue = MathF.Max(value, 0f);
+            if (body != null)
+                body.jitter.DeactivationTime = SleepTime();
+        }
+    }
+
+    TimeSpan SleepTime() => canSleepValue ? TimeSpan.FromSeconds(sleepDelayValue) : TimeSpan.FromDays(3650);
 
     /// <summary>
     /// World velocity. Inside a collision-enter report this is the velocity the body had when the contact began,
@@ -319,7 +334,7 @@ public sealed class Rigidbody : Behaviour
         jitter.AffectedByGravity = useGravityValue;
         jitter.AllowedMotion = AllowedMotion(constraintsValue);
         jitter.EnableCcd = detectionValue == CollisionDetectionMode.Continuous;
-        jitter.DeactivationTime = canSleepValue ? TimeSpan.FromSeconds(1) : TimeSpan.FromDays(3650);
+        jitter.DeactivationTime = SleepTime();
         jitter.Damping = (DampingPerStep(dragValue), DampingPerStep(angularDragValue));
     }
 

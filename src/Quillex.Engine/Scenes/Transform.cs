@@ -18,6 +18,8 @@ public sealed class Transform : Component
     internal readonly List<Transform> children = new();
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     bool worldDirty = true;
+    Quaternion worldRotation = Quaternion.Identity;
+    bool rotationDirty = true;
 
     /// <summary>Bumped on every change to this transform or an ancestor; renderers use it to skip unchanged work.</summary>
     public int version { get; private set; }
@@ -106,7 +108,18 @@ public sealed class Transform : Component
 
     public Quaternion rotation
     {
-        get => parentValue == null ? localRotationValue : parentValue.rotation * localRotationValue;
+        get
+        {
+            if (parentValue == null)
+                return localRotationValue;
+            // Kept like the world matrix: a deep bone chain is read every physics step.
+            if (rotationDirty)
+            {
+                worldRotation = parentValue.rotation * localRotationValue;
+                rotationDirty = false;
+            }
+            return worldRotation;
+        }
         set => localRotation = parentValue == null ? value : Quaternion.Inverse(parentValue.rotation) * value;
     }
 
@@ -261,6 +274,7 @@ public sealed class Transform : Component
     void MarkDirty()
     {
         worldDirty = true;
+        rotationDirty = true;
         version++;
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();

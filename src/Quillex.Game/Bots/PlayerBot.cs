@@ -200,7 +200,7 @@ public sealed class PlayerBot : Behaviour
         if (!PhysicsQuery.Raycast(t.position + t.forward * 0.2f, t.forward, out RaycastHit hit, wallProbeLength))
             return false;
         GameObject? o = hit.transform.gameObject;
-        return o != null && (o.CompareTag(Tags.Walls) || o.CompareTag(Tags.Obstacle) || o.CompareTag(Tags.ExplosionBox));
+        return o != null && (o.CompareTag(GameTags.Walls) || o.CompareTag(GameTags.Obstacle) || o.CompareTag(GameTags.ExplosionBox));
     }
 
     Ball? NearestFreeBall(Vector3 here)
@@ -245,7 +245,7 @@ public sealed class PlayerBot : Behaviour
             if (distance >= bestDistance)
                 continue;
             if (PhysicsQuery.Raycast(here, Mathf.NormalizedOrZero(d), out RaycastHit hit, distance + 1f)
-                && !hit.transform.CompareTag(Tags.Enemy))
+                && !hit.transform.CompareTag(GameTags.Enemy))
                 continue;
             best = e;
             bestDistance = distance;

@@ -1,4 +1,5 @@
 using Quillex.Engine.Scenes;
+using Quillex.Game.Services;
 
 namespace Quillex.Game.Core;
 
@@ -9,7 +10,7 @@ public sealed class SimpleLoadScene : Behaviour
     {
         HapticPulse.Light();
         if (scene == GameManager.mainMenuScene)
-            CoreAnalytics.ReturnToMenu();
+            QX_GameEvents.instance?.ReturnToMenu();
         SceneLoader.Change(scene);
     }
 }

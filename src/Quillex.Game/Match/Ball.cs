@@ -25,6 +25,10 @@ public sealed class Ball : Behaviour
     /// <summary>Below this speed a ball that had been Flying counts as stopped.</summary>
     public const float stoppedSpeed = 1f;
 
+    /// <summary>Hit effects made ready per ball as the level loads: a hit's sparks last under half a second, so two
+    /// per ball cover hits in quick succession.</summary>
+    const int hitEffectsPerBall = 2;
+
     const int bounceLatchSteps = 4;
     const float throwForwardOffset = 3f;
     const float throwLeftOffset = 0.4f;
@@ -111,6 +115,9 @@ public sealed class Ball : Behaviour
     protected override void Start()
     {
         GameManager.instance?.levelBalls.Add(this);
+        // Made while the level loads: a hit in play then takes one that is ready.
+        if (hitVFX != null)
+            EffectPool.Reserve(hitVFX, hitEffectsPerBall);
     }
 
     protected override void OnDestroy()
@@ -142,6 +149,7 @@ public sealed class Ball : Behaviour
 
         enemyLookingThisBall = null;
         shadow?.SetActive(false);
+        GameSounds.Play(GameSounds.pickUp);
     }
 
     /// <summary>
@@ -183,6 +191,7 @@ public sealed class Ball : Behaviour
         shadow?.SetActive(true);
 
         UpdateSpeedState();
+        GameSounds.Play(GameSounds.throwBall);
     }
 
     protected override void Update()
@@ -285,7 +294,7 @@ public sealed class Ball : Behaviour
         GameObject? other = collision.gameObject;
         if (other == null)
             return;
-        bool ground = other.CompareTag(Tags.Ground);
+        bool ground = other.CompareTag(GameTags.Ground);
 
         // 1. One reflection per latch, about the mean of the contact normals.
         if (canBounce && !canGrabBall && !ground && collision.contactCount > 0)
@@ -304,9 +313,10 @@ public sealed class Ball : Behaviour
         {
             onBallHit?.Invoke(collision);
 
-            if (other.CompareTag(Tags.Enemy) && !canGrabBall)
+            if (other.CompareTag(GameTags.Enemy) && !canGrabBall)
             {
                 HapticPulse.Light();
+                GameSounds.Play(GameSounds.hit);
                 SpawnHitEffect();
                 CheckAutoAimNextEnemy();
 
@@ -323,19 +333,24 @@ public sealed class Ball : Behaviour
             if (IsSolidTag(other))
             {
                 HapticPulse.Light();
-                if ((other.CompareTag(Tags.Player) && !canGrabBall) || other.CompareTag(Tags.ExplosionBox))
+                if ((other.CompareTag(GameTags.Player) && !canGrabBall) || other.CompareTag(GameTags.ExplosionBox))
                     SpawnHitEffect();
-                else if (other.CompareTag(Tags.Ball) && canGrabBall)
+                else if (other.CompareTag(GameTags.Ball) && canGrabBall)
                     struck = true;
+                if (!canGrabBall)
+                    GameSounds.Play(other.CompareTag(GameTags.Player) ? GameSounds.hit : GameSounds.bounce, bounceVolume);
             }
         }
 
         previousDirection = Mathf.NormalizedOrZero(Velocity);
     }
 
+    /// <summary>Bounces come often; they sit under the throws and hits.</summary>
+    const float bounceVolume = 0.7f;
+
     static bool IsSolidTag(GameObject other) =>
-        other.CompareTag(Tags.Ball) || other.CompareTag(Tags.Walls) || other.CompareTag(Tags.Obstacle)
-        || other.CompareTag(Tags.Player) || other.CompareTag(Tags.ExplosionBox);
+        other.CompareTag(GameTags.Ball) || other.CompareTag(GameTags.Walls) || other.CompareTag(GameTags.Obstacle)
+        || other.CompareTag(GameTags.Player) || other.CompareTag(GameTags.ExplosionBox);
 
     // Hits come often; their sparks reuse instances (the pool plays each one as a fresh instance would).
     void SpawnHitEffect()
@@ -365,7 +380,7 @@ public sealed class Ball : Behaviour
             Vector3 to = e.myTransform!.position;
             Vector3 dir = Mathf.NormalizedOrZero(to - from);
             if (!PhysicsQuery.Raycast(from, dir, out RaycastHit hit, float.PositiveInfinity, enemyCheckLayers)
-                || !hit.collider!.CompareTag(Tags.Enemy))
+                || !hit.collider!.CompareTag(GameTags.Enemy))
                 continue;
             float distance = Vector3.Distance(from, to);
             if (distance >= redirectRange)
@@ -389,7 +404,7 @@ public sealed class Ball : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.ResetBall))
+        if (!other.CompareTag(GameTags.ResetBall))
             return;
         SetVelocity(Vector3.Zero);
         myTransform!.position = resetPosition;

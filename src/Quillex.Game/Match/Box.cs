@@ -5,6 +5,7 @@ using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 using Quillex.Game.Presentation;
+using Quillex.Game.Core;
 
 namespace Quillex.Game.Match;
 
@@ -33,7 +34,7 @@ public sealed class Box : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!playing && collision.gameObject != null && collision.gameObject.CompareTag(Tags.Ball))
+        if (!playing && collision.gameObject != null && collision.gameObject.CompareTag(GameTags.Ball))
             Explode();
     }
 
@@ -47,6 +48,7 @@ public sealed class Box : Behaviour
             renderer.enabled = true;
         playing = true;
         particleSystem?.Play();
+        GameSounds.Play(GameSounds.fuse);
     }
 
     protected override void Update()
@@ -60,6 +62,7 @@ public sealed class Box : Behaviour
         if (own != null)
             own.enabled = false;
         CameraFollow.instance?.ShakeCamera();
+        GameSounds.Play(GameSounds.explosion, pitchSpread: 0.1f);
         DetectCollisions();
     }
 
@@ -73,17 +76,17 @@ public sealed class Box : Behaviour
         for (int i = 0; i < blast.Count; i++)
         {
             Collider c = blast[i];
-            if (c.CompareTag(Tags.Enemy))
+            if (c.CompareTag(GameTags.Enemy))
             {
                 EnemyController? enemy = c.GetComponentInParent<EnemyController>();
                 if (enemy != null && enemy.Death(at))
                     kills++;
             }
-            else if (c.CompareTag(Tags.ExplosionBox))
+            else if (c.CompareTag(GameTags.ExplosionBox))
             {
                 c.GetComponentInParent<Box>()?.Explode();
             }
-            else if (c.CompareTag(Tags.Player))
+            else if (c.CompareTag(GameTags.Player))
             {
                 c.GetComponentInParent<PlayerController>()?.Death(at);
             }

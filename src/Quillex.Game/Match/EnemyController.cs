@@ -244,7 +244,7 @@ public sealed class EnemyController : Behaviour
 
         if (playerTransform == null)
         {
-            playerTransform = GameObject.FindWithTag(Tags.Player)?.transform;
+            playerTransform = GameObject.FindWithTag(GameTags.Player)?.transform;
             joyStick = FindObjectOfType<JoyStickController>();
         }
 
@@ -390,7 +390,7 @@ public sealed class EnemyController : Behaviour
         {
             if (playerTransform != null
                 && PhysicsQuery.Raycast(t.position, playerTransform.position - t.position, out RaycastHit hit, float.PositiveInfinity, normalLayer)
-                && hit.transform.CompareTag(Tags.Player))
+                && hit.transform.CompareTag(GameTags.Player))
                 success = true;
             else
                 success = Rng.Range(0, blindThrowRoll) > blindThrowRefusal;
@@ -414,7 +414,7 @@ public sealed class EnemyController : Behaviour
         if (isDead)
             return;
         GameObject? other = collision.gameObject;
-        if (other == null || !other.CompareTag(Tags.Ball))
+        if (other == null || !other.CompareTag(GameTags.Ball))
             return;
         Ball? ball = other.GetComponent<Ball>();
         if (ball == null)
@@ -485,8 +485,8 @@ public sealed class EnemyController : Behaviour
             GameObject? hitObject = PhysicsQuery.Raycast(t.position + facing * probeStartOffset, facing, out RaycastHit hit, probeLength)
                 ? hit.transform.gameObject
                 : null;
-            if (hitObject != null && (hitObject.CompareTag(Tags.Obstacle) || hitObject.CompareTag(Tags.Walls)
-                                      || hitObject.CompareTag(Tags.ExplosionBox)))
+            if (hitObject != null && (hitObject.CompareTag(GameTags.Obstacle) || hitObject.CompareTag(GameTags.Walls)
+                                      || hitObject.CompareTag(GameTags.ExplosionBox)))
             {
                 currentBall.ThrowBall(yaw + backwards, strength, true, null);
             }
@@ -494,7 +494,7 @@ public sealed class EnemyController : Behaviour
             {
                 // With the player right in front, a backward throw first cancels the ball's launch offset, so the
                 // ordinary throw leaves from the hand.
-                if (hitObject != null && hitObject.CompareTag(Tags.Player))
+                if (hitObject != null && hitObject.CompareTag(GameTags.Player))
                     currentBall.ThrowBall(yaw + backwards, strength, true, null);
                 currentBall.ThrowBall(yaw, strength + Rng.Range(0f, 1f), true, null);
             }
@@ -513,7 +513,7 @@ public sealed class EnemyController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.ExplosionBoxKill))
+        if (other.CompareTag(GameTags.ExplosionBoxKill))
             Death(other.transform.position);
     }
 
@@ -526,6 +526,7 @@ public sealed class EnemyController : Behaviour
 
         emoji?.ShowDeathEmoji();
         billboard?.SetActive(false);
+        GameSounds.Play(GameSounds.knockOut);
 
         CameraFollow.instance?.targets.Remove(myTransform!);
 

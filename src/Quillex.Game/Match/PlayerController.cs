@@ -253,7 +253,7 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
             if (Mathf.Angle(d, facing) >= fieldOfView * 0.5f)
                 continue;
             if (!PhysicsQuery.Raycast(from, Mathf.NormalizedOrZero(d), out RaycastHit hit)
-                || hit.collider == null || !hit.collider.CompareTag(Tags.Enemy))
+                || hit.collider == null || !hit.collider.CompareTag(GameTags.Enemy))
                 continue;
             float distance = d.Length();
             if (enemyAutoAim == null || distance < best)
@@ -280,13 +280,13 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
         GameObject? hitObject = hitSomething ? hit.transform.gameObject : null;
 
         state = PlayerStates.dodge;
-        if (hitObject != null && (hitObject.CompareTag(Tags.Obstacle) || hitObject.CompareTag(Tags.Walls)
-                                  || hitObject.CompareTag(Tags.ExplosionBox)))
+        if (hitObject != null && (hitObject.CompareTag(GameTags.Obstacle) || hitObject.CompareTag(GameTags.Walls)
+                                  || hitObject.CompareTag(GameTags.ExplosionBox)))
         {
             // Too close to a wall to throw through it: the ball goes back the other way.
             currentBall?.ThrowBall(yaw + backwards, blockedThrowSpeed, false, null);
         }
-        else if (hitObject != null && hitObject.CompareTag(Tags.Enemy))
+        else if (hitObject != null && hitObject.CompareTag(GameTags.Enemy))
         {
             if (currentBall != null)
             {
@@ -315,7 +315,7 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
     void OnContact(Collision collision)
     {
         GameObject? other = collision.gameObject;
-        if (other == null || !other.CompareTag(Tags.Ball))
+        if (other == null || !other.CompareTag(GameTags.Ball))
             return;
         Ball? ball = other.GetComponent<Ball>();
         if (ball == null)
@@ -344,7 +344,7 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.ExplosionBoxKill))
+        if (other.CompareTag(GameTags.ExplosionBoxKill))
             Death(other.transform.position);
     }
 
@@ -356,6 +356,7 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
             return;
         GameManager.instance?.CallOnPlayerDeath();
         isDead = true;
+        GameSounds.Play(GameSounds.knockOut);
         if (rb != null)
             rb.isKinematic = true;
         Transform t = myTransform!;

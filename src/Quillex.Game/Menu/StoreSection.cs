@@ -4,6 +4,7 @@ using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 using Quillex.Engine.UI;
 using Quillex.Game.Core;
+using Quillex.Game.Services;
 
 namespace Quillex.Game.Menu;
 
@@ -105,7 +106,7 @@ public sealed class StoreSection : Behaviour
                 skinList[i].SetUnselected();
         }
         lastSelectedSkin = skin;
-        MenuAnalytics.EquipSkin(skin.name);
+        QX_GameEvents.instance?.EquipSkin(skin.name);
     }
 
     protected override void OnDisable()

@@ -4,7 +4,7 @@ using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 using Quillex.Engine.UI;
 using Quillex.Game.Core;
-using Quillex.Game.Menu;
+using Quillex.Game.Services;
 
 namespace Quillex.Game.Rewards;
 
@@ -77,7 +77,7 @@ public sealed class CanvasEquipCharacter : Behaviour
             Log.Warning("The equip window has no skin to equip.");
             return;
         }
-        MenuAnalytics.EquipSkin(skin.name);
+        QX_GameEvents.instance?.EquipSkin(skin.name);
         GameManager.instance?.SetCharacterSkin(skin);
     }
 

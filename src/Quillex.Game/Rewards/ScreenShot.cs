@@ -134,7 +134,7 @@ public sealed class ScreenShot : Behaviour
     {
         Log.Info("Share Image");
         HapticPulse.Light();
-        RewardsAnalytics.SendShare();
+        QX_GameEvents.instance?.SendShare();
 
         ShareSheetRequest request = new ShareSheetRequest()
             .AddFile(EndGameScreenShot.filePath)

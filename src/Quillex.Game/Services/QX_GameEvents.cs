@@ -6,8 +6,6 @@ using Quillex.Engine.Services;
 using Quillex.Engine.Storage;
 using Quillex.Engine.Timing;
 using Quillex.Game.Core;
-using Quillex.Game.Menu;
-using Quillex.Game.Rewards;
 
 namespace Quillex.Game.Services;
 
@@ -15,6 +13,8 @@ namespace Quillex.Game.Services;
 /// Reports what the player does as analytics events, each carrying "player" (the install's random id),
 /// "session" (new each launch) and "date" (today). Starts the social SDK at launch, whose "game hidden" pauses
 /// the game under a veil. The first one created lives for the whole run; a later copy removes itself.
+/// Callers reach it through <see cref="instance"/>, which is null in a scene started without the boot scene:
+/// there the events simply go unsent.
 /// </summary>
 public sealed class QX_GameEvents : Behaviour
 {
@@ -58,29 +58,6 @@ public sealed class QX_GameEvents : Behaviour
         player = DeviceInfo.uniqueIdentifier;
         session = DeviceInfo.NewGuid();
         pausedVeil?.SetActive(false);
-    }
-
-    // The menu, the end screen and the scene buttons raise these wherever they are built, boot or not.
-    protected override void OnEnable()
-    {
-        if (instance != this)
-            return;
-        MenuAnalytics.menuPlayButton += MenuPlayButton;
-        MenuAnalytics.continuePlayButton += ContinuePlayingButton;
-        MenuAnalytics.skinButton += SkinsButton;
-        MenuAnalytics.equipSkin += EquipSkin;
-        RewardsAnalytics.sendShare += SendShare;
-        CoreAnalytics.returnToMenu += ReturnToMenu;
-    }
-
-    protected override void OnDisable()
-    {
-        MenuAnalytics.menuPlayButton -= MenuPlayButton;
-        MenuAnalytics.continuePlayButton -= ContinuePlayingButton;
-        MenuAnalytics.skinButton -= SkinsButton;
-        MenuAnalytics.equipSkin -= EquipSkin;
-        RewardsAnalytics.sendShare -= SendShare;
-        CoreAnalytics.returnToMenu -= ReturnToMenu;
     }
 
     protected override void Start()

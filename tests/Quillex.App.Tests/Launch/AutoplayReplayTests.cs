@@ -45,9 +45,10 @@ public sealed class AutoplayReplayTests
                     summary = WithoutWallClock(line.Trim());
             }
             Assert.True(summary.Length > 0, "no summary line in:\n" + run.stdout);
-            // The wins counted are the game's own: each one is a level gained in the fresh folder played on.
+            // The wins counted are the game's own: each one is a level gained in the fresh folder played on, as
+            // is each level skipped through the ad.
             using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Data.json")));
-            Assert.Equal(Figure(summary, "wins"), saved.RootElement.GetProperty("Level").GetInt32());
+            Assert.Equal(Figure(summary, "wins") + Figure(summary, "skips"), saved.RootElement.GetProperty("Level").GetInt32());
             Assert.DoesNotContain("could not be saved", run.output);
             return lines;
         }

@@ -33,7 +33,7 @@ public sealed class GpuLifetimeTests
         Directory.CreateDirectory(dataDir);
         DataFolder.Override(dataDir);
         Log.toConsole = false;
-        RaylibPlatform? window = RaylibPlatform.TryCreate(540, 960, out string? why, multisample: false);
+        RaylibPlatform? window = RaylibPlatform.TryCreate(540, 960, out string? why, samples: AntiAliasing.Off);
         Skip.If(window == null, $"no window here ({why}); run the tests under xvfb-run (apt-get install xvfb libgl1-mesa-dri)");
         var counts = new List<GpuObjectCounts>();
         try

@@ -6,6 +6,7 @@ using Quillex.Engine.Backends.Headless;
 using Quillex.Engine.Navigation;
 using Quillex.Engine.Scenes;
 using Xunit;
+using Quillex.Game.Core;
 
 namespace Quillex.Content.Tests.Arenas;
 
@@ -71,7 +72,7 @@ public sealed class ArenaNavigationTests
             {
                 hits.Clear();
                 Quillex.Engine.Physics.PhysicsQuery.OverlapSphere(new Vector3(h.centre.X, 1f, h.centre.Z), 0.2f, hits);
-                Assert.Contains(hits, c => c.CompareTag(Tags.ExplosionBoxKill));
+                Assert.Contains(hits, c => c.CompareTag(GameTags.ExplosionBoxKill));
                 Assert.DoesNotContain(hits, c => !c.isTrigger);
             }
         }

@@ -13,7 +13,7 @@ public sealed class ContactTests
     public void BallThrownAtWallGetsOneEnterWithNormalAwayFromWallAndItsIncomingVelocity()
     {
         using var run = new HeadlessRunner(frameDelta: 0.02f);
-        GameObject wall = PhysicsFixture.Box("wall", new Vector3(5f, 0f, 0f), new Vector3(0.5f, 4f, 4f), Tags.Walls);
+        GameObject wall = PhysicsFixture.Box("wall", new Vector3(5f, 0f, 0f), new Vector3(0.5f, 4f, 4f), TestTags.Walls);
         Rigidbody ball = PhysicsFixture.Ball("ball", Vector3.Zero, 0.3f, new Vector3(20f, 0f, 5f));
         ContactLog log = ball.gameObject.Log();
         log.reflect = true;
@@ -53,7 +53,7 @@ public sealed class ContactTests
     public void TriggerReportsEnterThenExitAndNeverPushes()
     {
         using var run = new HeadlessRunner(frameDelta: 0.02f);
-        GameObject volume = PhysicsFixture.Box("volume", new Vector3(3f, 0f, 0f), new Vector3(1f, 2f, 2f), Tags.ExplosionBoxKill);
+        GameObject volume = PhysicsFixture.Box("volume", new Vector3(3f, 0f, 0f), new Vector3(1f, 2f, 2f), TestTags.Trigger);
         volume.GetComponent<BoxCollider>()!.isTrigger = true;
         ContactLog volumeLog = volume.Log();
         Rigidbody ball = PhysicsFixture.Ball("ball", Vector3.Zero, 0.3f, new Vector3(10f, 0f, 0f));
@@ -152,8 +152,8 @@ public sealed class ContactTests
     public void ARunnerMovedStepByStepStopsAtAWallInsteadOfWalkingThrough()
     {
         using var run = new HeadlessRunner(frameDelta: 0.02f);
-        PhysicsFixture.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), Tags.Ground);
-        PhysicsFixture.Box("wall", new Vector3(3f, 1f, 0f), new Vector3(0.5f, 2f, 6f), Tags.Walls);
+        PhysicsFixture.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), TestTags.Ground);
+        PhysicsFixture.Box("wall", new Vector3(3f, 1f, 0f), new Vector3(0.5f, 2f, 6f), TestTags.Walls);
         Rigidbody runner = PhysicsFixture.Ball("runner", new Vector3(0f, 0.5f, 0f), 0.5f, Vector3.Zero, gravity: true);
 
         // Running speed 11 units a second into the wall for three seconds.
@@ -175,7 +175,7 @@ public sealed class ContactTests
     public void LeavingTheWorldWhileTouchingReportsExitToTheOtherSide(string how)
     {
         using var run = new HeadlessRunner(frameDelta: 0.02f);
-        PhysicsFixture.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), Tags.Ground);
+        PhysicsFixture.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), TestTags.Ground);
         Rigidbody ball = PhysicsFixture.Ball("ball", new Vector3(0f, 0.5f, 0f), 0.5f, Vector3.Zero, gravity: true);
         ContactLog floorLog = GameObject.Find("floor")!.Log();
         run.Frames(10);

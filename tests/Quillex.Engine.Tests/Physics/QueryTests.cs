@@ -13,18 +13,18 @@ public sealed class QueryTests
     /// <summary>Three walls across +X at 3, 6 and 9; the middle one is on the Obstacle layer.</summary>
     static void Walls()
     {
-        PhysicsFixture.Box("near", new Vector3(3f, 0f, 0f), new Vector3(1f, 2f, 2f), Tags.Walls, LayerMask.Walls);
-        PhysicsFixture.Box("middle", new Vector3(6f, 0f, 0f), new Vector3(1f, 2f, 2f), Tags.Obstacle, LayerMask.Obstacle);
-        PhysicsFixture.Box("far", new Vector3(9f, 0f, 0f), new Vector3(1f, 2f, 2f), Tags.Walls, LayerMask.Walls);
+        PhysicsFixture.Box("near", new Vector3(3f, 0f, 0f), new Vector3(1f, 2f, 2f), TestTags.Walls, TestLayers.Walls);
+        PhysicsFixture.Box("middle", new Vector3(6f, 0f, 0f), new Vector3(1f, 2f, 2f), TestTags.Obstacle, TestLayers.Obstacle);
+        PhysicsFixture.Box("far", new Vector3(9f, 0f, 0f), new Vector3(1f, 2f, 2f), TestTags.Walls, TestLayers.Walls);
     }
 
     [Theory]
     [InlineData(float.PositiveInfinity, LayerMask.DefaultRaycastLayers, "near", 2.5f)]
     [InlineData(2.6f, LayerMask.DefaultRaycastLayers, "near", 2.5f)]
     [InlineData(2.4f, LayerMask.DefaultRaycastLayers, null, 0f)]
-    [InlineData(float.PositiveInfinity, 1 << LayerMask.Obstacle, "middle", 5.5f)]
-    [InlineData(5.4f, 1 << LayerMask.Obstacle, null, 0f)]
-    [InlineData(float.PositiveInfinity, 1 << LayerMask.Ball, null, 0f)]
+    [InlineData(float.PositiveInfinity, 1 << TestLayers.Obstacle, "middle", 5.5f)]
+    [InlineData(5.4f, 1 << TestLayers.Obstacle, null, 0f)]
+    [InlineData(float.PositiveInfinity, 1 << TestLayers.Ball, null, 0f)]
     public void RaycastReturnsTheNearestHitWithinLengthAndMask(float length, int mask, string? expected, float distance)
     {
         using var run = new HeadlessRunner(frameDelta: 0.02f);
@@ -129,33 +129,34 @@ public sealed class QueryTests
         names.Sort();
         Assert.Equal(found.Count, count);
         Assert.Equal(reaches ? new[] { "ball", "box", "capsule", "sphere" } : new string[0], names.ToArray());
-        Assert.Equal(0, PhysicsQuery.OverlapSphere(Vector3.Zero, 10f, found, 1 << LayerMask.Enemy));
+        Assert.Equal(0, PhysicsQuery.OverlapSphere(Vector3.Zero, 10f, found, 1 << TestLayers.Enemy));
     }
 
     [Fact]
     public void LayerMaskNamesRoundTripAndUnknownNamesAreLeftOut()
     {
-        Assert.Equal(LayerMask.Enemy, LayerMask.NameToLayer("Enemy"));
+        TestLayers.Name();
+        Assert.Equal(TestLayers.Enemy, LayerMask.NameToLayer("Enemy"));
         Assert.Equal("Ignore Raycast", LayerMask.LayerToName(2));
         Assert.Equal(-1, LayerMask.NameToLayer("Nope"));
-        Assert.Equal((1 << LayerMask.Player) | (1 << LayerMask.Walls), LayerMask.GetMask("Player", "Walls", "Nope"));
-        LayerMask m = 1 << LayerMask.Ball;
-        Assert.True(m.Contains(LayerMask.Ball));
-        Assert.False(m.Contains(LayerMask.Enemy));
+        Assert.Equal((1 << TestLayers.Player) | (1 << TestLayers.Walls), LayerMask.GetMask("Player", "Walls", "Nope"));
+        LayerMask m = 1 << TestLayers.Ball;
+        Assert.True(m.Contains(TestLayers.Ball));
+        Assert.False(m.Contains(TestLayers.Enemy));
     }
 
     [Fact]
     public void IgnoredLayersPassThroughEachOther()
     {
         using var run = new HeadlessRunner(frameDelta: 0.02f);
-        PhysicsQuery.IgnoreLayerCollision(LayerMask.Ball, LayerMask.Walls);
-        PhysicsFixture.Box("wall", new Vector3(3f, 0f, 0f), new Vector3(0.5f, 2f, 2f), layer: LayerMask.Walls);
+        PhysicsQuery.IgnoreLayerCollision(TestLayers.Ball, TestLayers.Walls);
+        PhysicsFixture.Box("wall", new Vector3(3f, 0f, 0f), new Vector3(0.5f, 2f, 2f), layer: TestLayers.Walls);
         Rigidbody ball = PhysicsFixture.Ball("ball", Vector3.Zero, 0.3f, new Vector3(10f, 0f, 0f));
-        ball.gameObject.layer = LayerMask.Ball;
+        ball.gameObject.layer = TestLayers.Ball;
 
         run.Frames(30);
 
         Assert.True(ball.transform.position.X > 5f, "passed through the ignored wall");
-        Assert.True(PhysicsQuery.GetIgnoreLayerCollision(LayerMask.Walls, LayerMask.Ball));
+        Assert.True(PhysicsQuery.GetIgnoreLayerCollision(TestLayers.Walls, TestLayers.Ball));
     }
 }

@@ -36,7 +36,7 @@ public sealed class TemplateTests
         var outside = new GameObject("outside");
 
         GameObject template = GameObject.CreateTemplate("fighter");
-        template.tag = Tags.Enemy;
+        template.tag = TestTags.Enemy;
         var hand = new GameObject("hand", template.transform);
         hand.transform.localPosition = new Vector3(0, 1, 0);
         var holder = template.AddComponent<Holder>();
@@ -52,7 +52,7 @@ public sealed class TemplateTests
         var ha = a.GetComponent<Holder>()!;
         Assert.True(ha.awoken);
         Assert.Equal(7, ha.number);
-        Assert.Equal(Tags.Enemy, a.tag);
+        Assert.Equal(TestTags.Enemy, a.tag);
         Assert.NotSame(hand.transform, ha.hand);
         Assert.Same(a.transform.GetChild(0), ha.hand);
         Assert.Equal(new Vector3(5, 1, 0), ha.hand!.position);

@@ -4,6 +4,8 @@ using Quillex.Engine.Backends.Headless;
 using Quillex.Engine.Device;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Core;
+using Quillex.Game.Services;
+using Quillex.Game.Tests.Services;
 using Xunit;
 
 namespace Quillex.Game.Tests.Core;
@@ -101,34 +103,37 @@ public sealed class SceneLoaderTests
     }
 
     [Theory]
-    [InlineData(true, "GameScene", 1, false)]
-    [InlineData(false, "GameScene", 0, false)]
-    [InlineData(true, "MainMenu", 1, true)]
-    public void SceneButtonsTickAndReportTheWayBackToTheMenu(bool vibration, string target, int ticks, bool reported)
+    [InlineData(true, "GameScene", 1, false, true)]
+    [InlineData(false, "GameScene", 0, false, true)]
+    [InlineData(true, "MainMenu", 1, true, true)]
+    // A scene started without the boot scene has no sender: the button works all the same.
+    [InlineData(true, "MainMenu", 1, false, false)]
+    public void SceneButtonsTickAndReportTheWayBackToTheMenu(bool vibration, string target, int ticks, bool reported, bool sender)
     {
         using var world = new CoreWorld();
         world.configure = gm => gm.vibrationEnabled = vibration;
         SceneManager.Register(GameManager.mainMenuScene, static () => { });
         world.BootInto();
-        int returned = 0;
-        Action onReturn = () => returned++;
-        CoreAnalytics.returnToMenu += onReturn;
-        try
+        RecordingAnalytics analytics = RecordingAnalytics.Attach();
+        if (!sender)
         {
-            Haptics.Reset();
-            var button = new GameObject("Button").AddComponent<SimpleLoadScene>();
-            button.LoadScene(target);
-            world.run.Seconds(1f);
+            SceneObject.Destroy(QX_GameEvents.instance);
+            world.run.Frame();
+            Assert.Null(QX_GameEvents.instance);
+        }
 
-            Assert.Equal(target, world.activeScene);
-            Assert.Equal(ticks, Haptics.requestCount);
-            if (ticks > 0)
-                Assert.Equal((20, 40), Haptics.last);
-            Assert.Equal(reported ? 1 : 0, returned);
-        }
-        finally
-        {
-            CoreAnalytics.returnToMenu -= onReturn;
-        }
+        Haptics.Reset();
+        var button = new GameObject("Button").AddComponent<SimpleLoadScene>();
+        button.LoadScene(target);
+        world.run.Seconds(1f);
+
+        Assert.Equal(target, world.activeScene);
+        Assert.Equal(ticks, Haptics.requestCount);
+        if (ticks > 0)
+            Assert.Equal((20, 40), Haptics.last);
+        List<Dictionary<string, object>> sent = analytics.Sent("returnToMenu");
+        Assert.Equal(reported ? 1 : 0, sent.Count);
+        if (reported)
+            Assert.Equal(world.gm.level, sent[0]["level"]);
     }
 }

@@ -7,7 +7,6 @@ using Quillex.Engine.Device;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 using Quillex.Game.Core;
-using Quillex.Game.Menu;
 using Quillex.Game.Services;
 using Quillex.Game.Tests.Core;
 using Xunit;
@@ -30,10 +29,18 @@ public sealed class GameEventsSenderTests
         using var world = new CoreWorld();
         LaunchOptions.level = 1;
         world.BootInto();
-        MenuAnalytics.MenuPlayButton(world.gm.level);
-        // A reload of the game scene is not a launch.
+        QX_GameEvents first = QX_GameEvents.instance!;
+        first.MenuPlayButton(world.gm.level);
+        // A reload of the game scene is not a launch, nor is passing through the boot scene again: its second
+        // sender removes itself and the first one goes on.
         SceneManager.LoadScene(GameManager.gameScene);
         world.run.Seconds(0.5f);
+        world.Boot();
+        world.run.Frames(5);
+        Assert.Same(first, QX_GameEvents.instance);
+        var senders = new List<QX_GameEvents>();
+        SceneObject.FindObjectsOfType(senders);
+        Assert.Single(senders);
         world.Relaunch();
         LaunchOptions.level = 1;
         world.BootInto();

@@ -11,6 +11,7 @@ using Quillex.Engine.UI;
 using Quillex.Game.Rewards;
 using Quillex.Game.Services;
 using Quillex.Game.Tests.Core;
+using Quillex.Game.Tests.Services;
 using Xunit;
 
 namespace Quillex.Game.Tests.Rewards;
@@ -135,9 +136,7 @@ public sealed class ScreenShotTests
         world.BootInto();
         var sheet = new RecordingSheet();
         ShareSheet saved = ShareSheet.current;
-        int shares = 0;
-        Action count = () => shares++;
-        RewardsAnalytics.sendShare += count;
+        RecordingAnalytics analytics = RecordingAnalytics.Attach();
         try
         {
             ShareSheet.current = sheet;
@@ -150,7 +149,7 @@ public sealed class ScreenShotTests
             Assert.Equal(new[] { DataFolder.path + "/SavedScreen.png" }, request.files);
             Assert.Equal("Quillex", request.title);
             Assert.Equal("I'm playing Quillex, check it out at https://store.test/quillex", request.text);
-            Assert.Equal(1, shares);
+            Assert.Equal(world.gm.level, Assert.Single(analytics.Sent("sendShare"))["level"]);
             Assert.Equal(1, Haptics.requestCount);
             Assert.True(world.Logged("Share Image"));
         }
@@ -158,7 +157,6 @@ public sealed class ScreenShotTests
         {
             ShareSheet.current = saved;
             ShareSheetSettings.Reset();
-            RewardsAnalytics.sendShare -= count;
         }
     }
 

@@ -7,6 +7,7 @@ using Quillex.Game.Match;
 using Quillex.Game.Menu;
 using Quillex.Game.Tests.Match;
 using Quillex.Game.Tests.Rewards;
+using Quillex.Game.Tests.Services;
 using Xunit;
 
 namespace Quillex.Game.Tests.Menu;
@@ -38,11 +39,10 @@ public sealed class PlayButtonTests
         JoyStickController stick = world.joystick;
         PlayerController player = world.player;
         GenericOnPlayPressed menu = SceneObject.FindObjectOfType<GenericOnPlayPressed>()!;
-        int presses = 0, analytics = 0;
+        int presses = 0;
         OnPressedPlay count = () => presses++;
-        System.Action<int> sent = _ => analytics++;
+        RecordingAnalytics analytics = RecordingAnalytics.Attach();
         GameManager.onPressedPlay += count;
-        MenuAnalytics.menuPlayButton += sent;
         try
         {
             PlayButton play = menu.GetComponentInChildren<PlayButton>()!;
@@ -51,7 +51,7 @@ public sealed class PlayButtonTests
             world.run.Frame();
 
             Assert.Equal(1, presses);
-            Assert.Equal(1, analytics);
+            Assert.Equal(world.description.level, Assert.Single(analytics.Sent("menuPlayButton"))["level"]);
             Assert.False(menu.GetComponent<Canvas>()!.enabled);
             Assert.Same(stick, play.joyStickController);
 
@@ -80,7 +80,6 @@ public sealed class PlayButtonTests
         finally
         {
             GameManager.onPressedPlay -= count;
-            MenuAnalytics.menuPlayButton -= sent;
         }
     }
 
@@ -92,6 +91,7 @@ public sealed class PlayButtonTests
         {
             int presses = 0;
             OnPressedPlay count = () => presses++;
+            RecordingAnalytics analytics = RecordingAnalytics.Attach();
             GameManager.onPressedPlay += count;
             try
             {
@@ -119,6 +119,8 @@ public sealed class PlayButtonTests
 
                 Assert.Null(play.joyStickController);
                 Assert.Equal(0, presses);
+                // Sent once, for the level the continue starts, in spite of the second tap.
+                Assert.Equal(world.gm.level, Assert.Single(analytics.Sent("continuePlayButton"))["level"]);
 
                 // The reloaded scene starts its match at once: its menu's play is pressed for it.
                 world.core.run.Seconds(1.5f);

@@ -6,6 +6,7 @@ using Quillex.Game.Core;
 using Quillex.Game.Match;
 using Quillex.Game.Menu;
 using Quillex.Game.Tests.Rewards;
+using Quillex.Game.Tests.Services;
 using Xunit;
 
 namespace Quillex.Game.Tests.Menu;
@@ -63,12 +64,14 @@ public sealed class SkinStoreTests
     {
         using var world = new EndScreenWorld();
         var store = new Store(world);
+        RecordingAnalytics analytics = RecordingAnalytics.Attach();
         store.Open();
         Skin equipped = world.gm.currentSkin;
         Skin locked = store.Locked();
 
         store.Tap(locked);
         Assert.Same(locked.look, store.worn);
+        Assert.Empty(analytics.Sent("equipSkin")); // a preview equips nothing
         Assert.Equal(equipped.name, store.savedSkin);
         Assert.True(store.Tile(equipped).selectedImage!.activeSelf);
         Assert.False(store.Tile(locked).selectedImage!.activeSelf);
@@ -92,35 +95,27 @@ public sealed class SkinStoreTests
     {
         using var world = new EndScreenWorld();
         var store = new Store(world);
-        string? sent = null;
-        Action<string> listen = name => sent = name;
-        MenuAnalytics.equipSkin += listen;
-        try
-        {
-            store.Open();
-            Skin other = store.OwnedOtherThanCurrent();
-            // Always owned, although the unlocked flag says no.
-            Assert.True(other.alwaysUnlocked);
-            other.unlocked = false;
-            Skin before = world.gm.currentSkin;
+        RecordingAnalytics analytics = RecordingAnalytics.Attach();
+        store.Open();
+        Assert.Single(analytics.Sent("skinButton"));
+        Skin other = store.OwnedOtherThanCurrent();
+        // Always owned, although the unlocked flag says no.
+        Assert.True(other.alwaysUnlocked);
+        other.unlocked = false;
+        Skin before = world.gm.currentSkin;
 
-            store.Tap(other);
-            Assert.Same(other, world.gm.currentSkin);
-            Assert.True(store.Tile(other).selectedImage!.activeSelf);
-            Assert.False(store.Tile(before).selectedImage!.activeSelf);
-            Assert.Equal(other.name, sent);
-            Assert.Equal(other.name, store.savedSkin);
+        store.Tap(other);
+        Assert.Same(other, world.gm.currentSkin);
+        Assert.True(store.Tile(other).selectedImage!.activeSelf);
+        Assert.False(store.Tile(before).selectedImage!.activeSelf);
+        Assert.Equal(other.name, Assert.Single(analytics.Sent("equipSkin"))["skin"]);
+        Assert.Equal(other.name, store.savedSkin);
 
-            store.Close();
-            Assert.Same(other, world.gm.currentSkin);
-            world.core.Relaunch();
-            world.core.BootInto();
-            Assert.Equal(other.name, world.gm.currentSkin.name);
-        }
-        finally
-        {
-            MenuAnalytics.equipSkin -= listen;
-        }
+        store.Close();
+        Assert.Same(other, world.gm.currentSkin);
+        world.core.Relaunch();
+        world.core.BootInto();
+        Assert.Equal(other.name, world.gm.currentSkin.name);
     }
 
     [Fact]
