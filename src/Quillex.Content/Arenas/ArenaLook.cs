@@ -26,14 +26,19 @@ public static class ArenaLook
 
         var solids = new PartShapes();
         Base(solids.builder, layout, wall);
+        int perimeter = layout.outline.Length;
         for (int i = 0; i < layout.walls.Count; i++)
-            Wall(solids, layout.walls[i], wall, top);
+            Wall(solids, i < perimeter && FacesCamera(layout.walls[i]) ? Lowered(layout.walls[i]) : layout.walls[i], wall, top);
+        float nearest = float.MaxValue;
+        foreach (Vector2 corner in layout.outline)
+            nearest = MathF.Min(nearest, corner.Y);
         foreach (Vector2 corner in layout.outline)
         {
             var at = new Vector3(corner.X, 0f, corner.Y);
             float r = layout.wallThickness * 0.8f;
-            solids.Tube(at + new Vector3(0, (layout.wallHeight + 0.35f) * 0.5f, 0), 2f * r, layout.wallHeight + 0.35f, top);
-            solids.Ball(at + new Vector3(0, layout.wallHeight + 0.35f, 0), new Vector3(2f * r, r, 2f * r), Shade(top, 1.1f));
+            float h = (corner.Y < nearest + 0.5f ? nearWallHeight : layout.wallHeight) + 0.35f;
+            solids.Tube(at + new Vector3(0, h * 0.5f, 0), 2f * r, h, top);
+            solids.Ball(at + new Vector3(0, h, 0), new Vector3(2f * r, r, 2f * r), Shade(top, 1.1f));
         }
         foreach (ArenaPiece p in layout.obstacles)
             Obstacle(solids, p, obstacle, accent, top);
@@ -139,6 +144,20 @@ public static class ArenaLook
     {
         Vector2 e = Vector2.Normalize(edge);
         return new Vector2(e.Y, -e.X);
+    }
+
+    /// <summary>Height the perimeter walls facing the camera are drawn at: a kerb the match camera sees over, so a
+    /// fighter against the near wall is never hidden behind it. Their colliders keep the arena's height.</summary>
+    const float nearWallHeight = 0.9f;
+
+    // The camera looks up the arena (+Z) from below it: a perimeter wall whose outside faces -Z stands in its way.
+    static bool FacesCamera(ArenaPiece w) => w.centre.Z < 0f && MathF.Abs(w.centre.Z) > MathF.Abs(w.centre.X);
+
+    static ArenaPiece Lowered(ArenaPiece w)
+    {
+        float bottom = w.centre.Y - w.size.Y * 0.5f;
+        return new ArenaPiece(w.shape, new Vector3(w.centre.X, bottom + nearWallHeight * 0.5f, w.centre.Z),
+            new Vector3(w.size.X, nearWallHeight, w.size.Z), w.yaw, w.style);
     }
 
     static void Wall(PartShapes s, ArenaPiece w, Color wall, Color top)
