@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Quillex.Game.Core;
 
 namespace Quillex.App;
 
@@ -56,14 +57,15 @@ public sealed class CommandLine
                 cl.error = $"{a} needs a value";
                 return null;
             }
-            int? Int(int min)
+            int? Int(int min, int max = int.MaxValue)
             {
                 string? v = Value();
                 if (v == null)
                     return null;
-                if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min)
+                if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max)
                     return n;
-                cl.error = $"{a} expects a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not \"{v}\"";
+                string range = max < int.MaxValue ? $" from {min} to {max}" : min > int.MinValue ? $" of at least {min}" : "";
+                cl.error = $"{a} expects a whole number{range}, not \"{v}\"";
                 return null;
             }
 
@@ -77,7 +79,8 @@ public sealed class CommandLine
                     if (cl.dataDir != null && cl.dataDir.Trim().Length == 0)
                         cl.error = "--data-dir needs a folder, not an empty path";
                     break;
-                case "--level": cl.level = Int(0); break;
+                // Past the save file's cap the level would be written and then refused as damaged at the next launch.
+                case "--level": cl.level = Int(0, GameManager.maxLevel); break;
                 case "--scene": cl.scene = Value(); break;
                 case "--screenshot":
                     cl.screenshot = Value();

@@ -32,6 +32,20 @@ public static class Program
             return 2;
         }
 
+        // Scenes are known before the data folder is made or locked, so a wrong name leaves nothing behind.
+        SceneCatalog.RegisterAll();
+        SampleScenes.Register();
+        ShowroomScenes.Register();
+        // Where a run goes when an engine module keeps failing even after its scene was reloaded.
+        GameLoop.menuScene = SceneCatalog.MainMenu;
+
+        string startScene = cl.scene ?? SceneCatalog.LoadGame;
+        if (!SceneManager.IsRegistered(startScene))
+        {
+            Console.Error.WriteLine($"Quillex: unknown scene \"{startScene}\"; known scenes: {string.Join(", ", SceneManager.registeredNames)}");
+            return 2;
+        }
+
         Autoplay.Prepare(cl);
         if (cl.dataDir != null)
             DataFolder.Override(cl.dataDir);
@@ -46,8 +60,8 @@ public static class Program
         // A run on its own data folder keeps everything it makes there, shared pictures included.
         if (cl.dataDir != null)
             ShareSheetSettings.picturesFolder = DataFolder.path;
-        Log.OpenFile(DataFolder.Combine("quillex.log"));
-        Log.Info($"Quillex {typeof(Program).Assembly.GetName().Version} starting; data folder {DataFolder.path}");
+        Log.StartFresh(DataFolder.Combine(logFileName));
+        Log.Notice($"Quillex {typeof(Program).Assembly.GetName().Version} starting; data folder {DataFolder.path}; log {DataFolder.Combine(logFileName)}");
 
         Rng.Seed(cl.seed ?? Environment.TickCount);
         LaunchOptions.level = cl.level;
@@ -57,19 +71,6 @@ public static class Program
 #else
         LaunchOptions.debug = cl.debug;
 #endif
-        SceneCatalog.RegisterAll();
-        SampleScenes.Register();
-        ShowroomScenes.Register();
-        // Where a run goes when an engine module keeps failing even after its scene was reloaded.
-        GameLoop.menuScene = SceneCatalog.MainMenu;
-
-        string startScene = cl.scene ?? SceneCatalog.LoadGame;
-        if (!SceneManager.IsRegistered(startScene))
-        {
-            Console.Error.WriteLine($"Quillex: unknown scene \"{startScene}\"; known scenes: {string.Join(", ", SceneManager.registeredNames)}");
-            return 2;
-        }
-
         if (startScene == SceneCatalog.LoadGame)
             BootWarmup.Start();
 
@@ -124,6 +125,9 @@ public static class Program
         if (!BackgroundWork.WaitAll(backgroundWorkPatience))
             Log.Warning($"Background writes were still running after {backgroundWorkPatience.TotalSeconds:0} s at shutdown.");
     }
+
+    /// <summary>This launch's log in the data folder; the previous launch's stays beside it as "quillex.1.log".</summary>
+    const string logFileName = "quillex.log";
 
     static readonly TimeSpan backgroundWorkPatience = TimeSpan.FromSeconds(10);
 }

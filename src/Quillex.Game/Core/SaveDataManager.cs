@@ -214,7 +214,7 @@ public sealed class SaveDataManager : Behaviour
             using JsonDocument doc = JsonDocument.Parse(text, readOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                problem = $"it holds a {doc.RootElement.ValueKind} instead of an object";
+                problem = $"it holds {KindName(doc.RootElement.ValueKind)} instead of an object";
                 return null;
             }
             problem = null;
@@ -323,4 +323,14 @@ public sealed class SaveDataManager : Behaviour
         else
             Log.Warning($"The saved skin \"{name}\" is not in the catalogue; the equipped skin stays.");
     }
+
+    static string KindName(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a true or false value",
+        JsonValueKind.Null => "null",
+        _ => "something else",
+    };
 }

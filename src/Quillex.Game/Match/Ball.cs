@@ -149,6 +149,7 @@ public sealed class Ball : Behaviour
 
         enemyLookingThisBall = null;
         shadow?.SetActive(false);
+        GameSounds.Play(GameSounds.pickUp);
     }
 
     /// <summary>
@@ -190,6 +191,7 @@ public sealed class Ball : Behaviour
         shadow?.SetActive(true);
 
         UpdateSpeedState();
+        GameSounds.Play(GameSounds.throwBall);
     }
 
     protected override void Update()
@@ -314,6 +316,7 @@ public sealed class Ball : Behaviour
             if (other.CompareTag(GameTags.Enemy) && !canGrabBall)
             {
                 HapticPulse.Light();
+                GameSounds.Play(GameSounds.hit);
                 SpawnHitEffect();
                 CheckAutoAimNextEnemy();
 
@@ -334,11 +337,16 @@ public sealed class Ball : Behaviour
                     SpawnHitEffect();
                 else if (other.CompareTag(GameTags.Ball) && canGrabBall)
                     struck = true;
+                if (!canGrabBall)
+                    GameSounds.Play(other.CompareTag(GameTags.Player) ? GameSounds.hit : GameSounds.bounce, bounceVolume);
             }
         }
 
         previousDirection = Mathf.NormalizedOrZero(Velocity);
     }
+
+    /// <summary>Bounces come often; they sit under the throws and hits.</summary>
+    const float bounceVolume = 0.7f;
 
     static bool IsSolidTag(GameObject other) =>
         other.CompareTag(GameTags.Ball) || other.CompareTag(GameTags.Walls) || other.CompareTag(GameTags.Obstacle)

@@ -30,6 +30,7 @@ public sealed class MenuCamera : Behaviour
 
     float startSize;
     Camera? cam;
+    bool started;
 
     // The angles last set. Reading them back from the rotation would wrap them into 0 .. 360 and send a blend
     // towards a pose just below zero the long way round.
@@ -43,6 +44,7 @@ public sealed class MenuCamera : Behaviour
         cam = GetComponent<Camera>();
         if (cam != null)
             startSize = cam.orthographicSize;
+        started = true;
     }
 
     public void EnterStore()
@@ -63,6 +65,9 @@ public sealed class MenuCamera : Behaviour
     /// <summary>Puts the camera back in its starting pose at once (the match takes the camera over).</summary>
     public void SnapToStart()
     {
+        // A continue presses play as the scene opens, before Start has read the pose: the camera is still in it.
+        if (!started)
+            return;
         isInStore = false;
         t = 1f;
         transform.position = startPos;

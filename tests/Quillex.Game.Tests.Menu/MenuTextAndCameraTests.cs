@@ -70,4 +70,24 @@ public sealed class MenuTextAndCameraTests
         Assert.True(Vector3.Distance(new Vector3(0f, 20f, -12f), cam.transform.position) < 1e-3f);
         Assert.True(Vector3.Distance(new Vector3(60f, 0f, 0f), cam.transform.eulerAngles) < 1e-2f);
     }
+
+    [Fact]
+    public void APlayPressedAsTheSceneOpensLeavesTheCameraInItsPose()
+    {
+        using var world = new CoreWorld();
+        MenuCamera? cam = null;
+        world.addToGameScene = () =>
+        {
+            var go = new GameObject("MenuCamera");
+            go.transform.position = new Vector3(0f, 20f, -12f);
+            go.transform.eulerAngles = new Vector3(60f, 0f, 0f);
+            cam = go.AddComponent<MenuCamera>();
+            // A continue presses play from the scene-loaded hook, before the camera's Start has run.
+            cam.SnapToStart();
+        };
+        world.BootInto();
+
+        Assert.True(Vector3.Distance(new Vector3(0f, 20f, -12f), cam!.transform.position) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(60f, 0f, 0f), cam.transform.eulerAngles) < 1e-2f);
+    }
 }
