@@ -1,29 +1,37 @@
 using System;
 using System.Diagnostics;
 using Quillex.Engine.Core;
+using Quillex.Engine.Physics;
 
 namespace Quillex.Bench.Match;
 
 /// <summary>
 /// Costs of a running match: the median cost of one headless frame at level 12 with the bytes allocated per
-/// frame after warm-up, and the wall time to simulate 60 s of play. Run with:
+/// frame after warm-up, the physics module's time per step against the library's own step on the same bodies,
+/// full collections during play, the wall time to simulate 60 s of play, and (when the game is built in
+/// Release) the whole headless autoplay loop against that steady play. Run with:
 /// dotnet run -c Release --project bench/Quillex.Bench.Match
 /// </summary>
 public static class Program
 {
     const double frameTargetMicroseconds = 200;
     const double minuteTargetSeconds = 0.3;
+    const double physicsRatioTarget = 1.3;
     const int warmupFrames = 4_000;
     const int sampleFrames = 3_000;
+    const int rounds = 3;
 
     public static int Main()
     {
-        Console.WriteLine("Match costs (headless, level 12: 3 enemies, 3 balls, explosive boxes; one 0.02 s physics step per frame)");
+        Console.WriteLine($"Match costs (headless, level 12: 3 enemies, 3 balls, explosive boxes; one 0.02 s physics step per frame); load average {LoadAverage()}");
 
         using (var session = new MatchSession(seed: 12))
         {
             for (int i = 0; i < warmupFrames; i++)
                 session.run.Frame();
+            PhysicsWorld physics = PhysicsWorld.current!;
+            long module0 = physics.moduleStepTicks, library0 = physics.libraryStepTicks;
+            int gen2Before = GC.CollectionCount(2);
             var times = new double[sampleFrames];
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < sampleFrames; i++)
@@ -33,24 +41,78 @@ public static class Program
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            int gen2 = GC.CollectionCount(2) - gen2Before;
+            double module = Micro(physics.moduleStepTicks - module0) / sampleFrames;
+            double library = Micro(physics.libraryStepTicks - library0) / sampleFrames;
             Array.Sort(times);
             double median = times[sampleFrames / 2];
             double p99 = times[(int)(sampleFrames * 0.99)];
             double perFrame = allocated / (double)sampleFrames;
-            Console.WriteLine($"match frame          median {median,8:F1} us   p99 {p99,8:F1} us   target {frameTargetMicroseconds} us: {(median <= frameTargetMicroseconds ? "met" : "MISSED")}");
-            Console.WriteLine($"allocation           {perFrame,8:F1} B/frame after {warmupFrames} frames of warm-up   target 0 B: {(allocated == 0 ? "met" : "MISSED")}");
+            Console.WriteLine($"match frame          median {median,8:F1} us   p99 {p99,8:F1} us   target {frameTargetMicroseconds} us: {Verdict(median <= frameTargetMicroseconds)}");
+            Console.WriteLine($"allocation           {perFrame,8:F1} B/frame after {warmupFrames} frames of warm-up   target 0 B: {Verdict(allocated == 0)}");
+            double ratio = module / library;
+            Console.WriteLine($"physics per step     ours {module,6:F1} us   floor (the library's World.Step on the same bodies) {library,6:F1} us   ratio {ratio:F2}   target <= {physicsRatioTarget}: {Verdict(ratio <= physicsRatioTarget)}");
+            Console.WriteLine($"gen-2 collections    {gen2} in {sampleFrames} frames of play   target 0: {Verdict(gen2 == 0)}");
             Console.WriteLine($"exceptions           {GameLoop.exceptionCount}");
         }
 
-        using (var session = new MatchSession(seed: 60))
+        // Steady play (the floor) and the whole loop in turn, so both see the same machine.
+        var floors = new double[rounds];
+        var loops = new double[rounds];
+        string? game = LoopRun.FindGame();
+        string? firstSummary = null;
+        bool sameSummary = true;
+        int loopGen2 = 0;
+        for (int r = 0; r < rounds; r++)
         {
-            int frames = (int)Math.Round(60.0 / MatchSession.frameSeconds);
-            long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < frames; i++)
-                session.run.Frame();
-            double seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-            Console.WriteLine($"60 s of play         {seconds,8:F3} s wall   target {minuteTargetSeconds} s: {(seconds <= minuteTargetSeconds ? "met" : "MISSED")}");
+            floors[r] = MinuteOfPlay(seed: 60 + r);
+            if (game == null)
+                continue;
+            LoopRun run = LoopRun.Start(game);
+            loops[r] = run.simSpeed;
+            loopGen2 = Math.Max(loopGen2, run.gen2DuringPlay);
+            firstSummary ??= run.summary;
+            sameSummary &= run.summary == firstSummary;
         }
+        Array.Sort(floors);
+        double floor = floors[rounds / 2];
+        Console.WriteLine($"60 s of play         {60.0 / floor,8:F3} s wall ({floor:F0}x real time)   target {minuteTargetSeconds} s: {Verdict(60.0 / floor <= minuteTargetSeconds)}");
+        if (game == null)
+        {
+            Console.WriteLine("headless loop        skipped: build the game first (dotnet build -c Release src/Quillex.App)");
+            return 0;
+        }
+        Array.Sort(loops);
+        double loop = loops[rounds / 2];
+        Console.WriteLine($"headless loop        sim_speed {loop,6:F1}x   floor (steady play above) {floor:F0}x   ratio {loop / floor:F2}   target >= 500x: {Verdict(loop >= 500)}");
+        Console.WriteLine($"loop gen-2 in play   {loopGen2} (most of {rounds} runs of {LoopRun.matches} matches)   target 0: {Verdict(loopGen2 == 0)}");
+        Console.WriteLine($"loop replays         {(sameSummary ? "the same summary every run" : "SUMMARIES DIFFER")}: {firstSummary}");
         return 0;
+    }
+
+    static double MinuteOfPlay(int seed)
+    {
+        using var session = new MatchSession(seed);
+        int frames = (int)Math.Round(60.0 / MatchSession.frameSeconds);
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+            session.run.Frame();
+        return 60.0 / Stopwatch.GetElapsedTime(t0).TotalSeconds;
+    }
+
+    static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+
+    static string Verdict(bool met) => met ? "met" : "MISSED";
+
+    static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', System.IO.File.ReadAllText("/proc/loadavg").Split(' ')[..3]);
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
     }
 }

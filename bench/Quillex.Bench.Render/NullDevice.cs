@@ -29,6 +29,10 @@ internal sealed class NullDevice : IRenderDevice
     {
     }
 
+    public void DrawBackground(Texture picture)
+    {
+    }
+
     public void DrawOverlay(DrawList2D list)
     {
     }

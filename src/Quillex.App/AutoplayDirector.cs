@@ -1,3 +1,4 @@
+using System;
 using System.Diagnostics;
 using System.Numerics;
 using Quillex.Engine.Core;
@@ -107,6 +108,11 @@ public sealed class AutoplayDirector : Behaviour
     float adPressedAt;
     bool inTutorial;
     bool counted = true;
+    int lastGen2 = -1;
+
+    /// <summary>Full (generation 2) collections that came while a match ran, countdown to end screen; a
+    /// benchmark reads it from the log.</summary>
+    public int gen2DuringPlay;
 
     public double simulatedSeconds => Time.time;
 
@@ -136,6 +142,10 @@ public sealed class AutoplayDirector : Behaviour
     {
         if (done)
             return;
+        int gen2 = GC.CollectionCount(2);
+        if (lastGen2 >= 0 && phase is Phase.Countdown or Phase.Playing or Phase.Ended)
+            gen2DuringPlay += gen2 - lastGen2;
+        lastGen2 = gen2;
 
         Scene scene = SceneManager.activeScene;
         inTutorial = scene.name == GameManager.tutorialScene;
@@ -274,6 +284,7 @@ public sealed class AutoplayDirector : Behaviour
         {
             done = true;
             wall.Stop();
+            Log.Info($"Autoplay: {gen2DuringPlay} gen-2 collections during play, {GC.CollectionCount(2)} in the whole run.");
             GameLoop.Quit();
         }
     }

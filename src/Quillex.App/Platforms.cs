@@ -16,7 +16,7 @@ public static class Platforms
     {
         if (!ScreenCapture.CaptureScreenshot(path, out error))
             return false;
-        Log.Info($"Screenshot saved to {path}");
+        Log.Notice($"Screenshot saved to {path}");
         return true;
     }
 }

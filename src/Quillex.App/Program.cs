@@ -60,8 +60,8 @@ public static class Program
         // A run on its own data folder keeps everything it makes there, shared pictures included.
         if (cl.dataDir != null)
             ShareSheetSettings.picturesFolder = DataFolder.path;
-        Log.OpenFile(DataFolder.Combine("quillex.log"));
-        Log.Info($"Quillex {typeof(Program).Assembly.GetName().Version} starting; data folder {DataFolder.path}");
+        Log.StartFresh(DataFolder.Combine(logFileName));
+        Log.Notice($"Quillex {typeof(Program).Assembly.GetName().Version} starting; data folder {DataFolder.path}; log {DataFolder.Combine(logFileName)}");
 
         Rng.Seed(cl.seed ?? Environment.TickCount);
         LaunchOptions.level = cl.level;
@@ -125,6 +125,9 @@ public static class Program
         if (!BackgroundWork.WaitAll(backgroundWorkPatience))
             Log.Warning($"Background writes were still running after {backgroundWorkPatience.TotalSeconds:0} s at shutdown.");
     }
+
+    /// <summary>This launch's log in the data folder; the previous launch's stays beside it as "quillex.1.log".</summary>
+    const string logFileName = "quillex.log";
 
     static readonly TimeSpan backgroundWorkPatience = TimeSpan.FromSeconds(10);
 }

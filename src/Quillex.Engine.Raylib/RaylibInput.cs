@@ -9,12 +9,26 @@ namespace Quillex.Engine.Raylib;
 
 /// <summary>
 /// Reads the window's devices into an <see cref="InputFrame"/>: keys, the mouse (its left button is the primary
-/// touch), touch points renumbered 0..n in the order they landed, typed characters and the first gamepad.
+/// touch), touch points renumbered 0..n in the order they landed, typed characters and one gamepad: the one in
+/// use stays in use while it is plugged in, and when it goes the first pad still there takes over.
 /// Positions are flipped to the engine's bottom-left origin.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IGamepadRumble
 {
     const float stickDeadZone = 0.15f;
+    const int maxPads = 4;
+
+    static readonly (PadButton ours, GamepadButton raylib)[] padMap =
+    {
+        (PadButton.South, GamepadButton.RightFaceDown),
+        (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft),
+        (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Back, GamepadButton.MiddleLeft),
+    };
+
+    int pad = -1;
     const int maxTouches = 10;
 
     static readonly (Key key, KeyboardKey raylib)[] keyMap = BuildKeyMap();
@@ -51,20 +65,43 @@ internal sealed class RaylibInput : IInputSource
 
         PollTouches(frame.touches, height);
 
-        bool pad = RL.IsGamepadAvailable(0);
-        frame.gamepadConnected = pad;
-        if (pad)
+        PollGamepad(frame);
+    }
+
+    void PollGamepad(InputFrame frame)
+    {
+        if (pad < 0 || !RL.IsGamepadAvailable(pad))
+        {
+            int was = pad;
+            pad = -1;
+            for (int i = 0; i < maxPads && pad < 0; i++)
+                if (RL.IsGamepadAvailable(i))
+                    pad = i;
+            if (pad != was)
+                Core.Log.Info(pad >= 0 ? $"Gamepad {pad} in use: {RL.GetGamepadName_(pad)}." : "The gamepad was unplugged.");
+        }
+        frame.gamepadConnected = pad >= 0;
+        if (pad >= 0)
         {
             // Raylib's stick y grows downward; ours grows upward like the screen.
-            var stick = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            var stick = new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             frame.gamepadLeftStick = stick.Length() < stickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
-            frame.gamepadSouth = RL.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            frame.gamepadSouth = RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
+            for (int i = 0; i < padMap.Length; i++)
+                frame.gamepadButtons[(int)padMap[i].ours] = RL.IsGamepadButtonDown(pad, padMap[i].raylib);
         }
         else
         {
             frame.gamepadLeftStick = Vector2.Zero;
             frame.gamepadSouth = false;
+            Array.Clear(frame.gamepadButtons);
         }
+    }
+
+    public void Rumble(float strength, float seconds)
+    {
+        if (pad >= 0)
+            RL.SetGamepadVibration(pad, strength, strength, seconds);
     }
 
     void PollTouches(List<Touch> touches, float height)

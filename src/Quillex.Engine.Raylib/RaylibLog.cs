@@ -17,6 +17,7 @@ internal static unsafe class RaylibLog
 {
     static bool installed;
     static bool openingWindow;
+    static bool quiet;
     static string? lastWindowError;
 
     public static void Install()
@@ -42,6 +43,21 @@ internal static unsafe class RaylibLog
         }
     }
 
+    /// <summary>Runs <paramref name="action"/> with raylib's warnings kept to the log file: opening the sound card
+    /// may fail in several lines, and the caller says it once.</summary>
+    public static void Quietly(Action action)
+    {
+        quiet = true;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            quiet = false;
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void OnMessage(int level, sbyte* format, sbyte* args)
     {
@@ -55,7 +71,9 @@ internal static unsafe class RaylibLog
             text = new string(format);
         }
         var kind = (TraceLogLevel)level;
-        if (kind >= TraceLogLevel.Error)
+        if (quiet)
+            Log.Info("raylib: " + text);
+        else if (kind >= TraceLogLevel.Error)
             Log.Error("raylib: " + text);
         else if (kind == TraceLogLevel.Warning)
             Log.Warning("raylib: " + text);

@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Numerics;
 using System.Threading;
+using Quillex.Engine.Audio;
 using Quillex.Engine.Core;
 using Quillex.Engine.Device;
 using Quillex.Engine.Input;
@@ -28,6 +29,7 @@ public sealed class RaylibPlatform : IPlatform
 
     readonly RaylibInput inputSource = new();
     readonly RaylibRenderDevice device;
+    RaylibAudio? audio;
     readonly Stopwatch clock = Stopwatch.StartNew();
     double lastFrameStart = -1;
     double nextDue;
@@ -91,7 +93,10 @@ public sealed class RaylibPlatform : IPlatform
         // Escape belongs to the game (back, pause); the window closes from its title bar.
         RL.SetExitKey(KeyboardKey.Null);
         Log.Info($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()} open; OpenGL {Rlgl.GetVersion()}, renderer \"{renderer}\"; anti-aliasing {Name(chosen)} ({why}).");
-        return new RaylibPlatform(new RaylibRenderDevice(chosen == AntiAliasing.X2 ? 2 : 0));
+        var platform = new RaylibPlatform(new RaylibRenderDevice(chosen == AntiAliasing.X2 ? 2 : 0));
+        platform.audio = RaylibAudio.TryOpen();
+        Audio.Audio.SetDevice(platform.audio);
+        return platform;
     }
 
     static bool OpenWindow(int width, int height, AntiAliasing samples, out string? error)
@@ -191,6 +196,7 @@ public sealed class RaylibPlatform : IPlatform
             nextDue = now;
         }
         RL.PollInputEvents();
+        Audio.Audio.Update();
         double delta = lastFrameStart < 0 ? 1.0 / Math.Max(rate, 60) : now - lastFrameStart;
         lastFrameStart = now;
         return delta;
@@ -268,6 +274,12 @@ public sealed class RaylibPlatform : IPlatform
             Graphics.device = null;
         if (!open)
             return;
+        if (audio != null)
+        {
+            Audio.Audio.SetDevice(null);
+            audio.Close();
+            audio = null;
+        }
         device.Dispose();
         RL.CloseWindow();
         open = false;

@@ -51,6 +51,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     bool disposed;
 
     Vector2 targetSize;
+    Vector4 cameraViewport;
+    Matrix4x4 cameraProjection;
+    Matrix4x4 cameraView;
     bool inCamera;
     int lastMaterialPlain = -1;
     int lastMaterialInstanced = -1;
@@ -295,8 +298,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             Color32 c = setup.clearColor.ToColor32();
             Rlgl.ClearColor(c.r, c.g, c.b, 255);
             Rlgl.ClearScreenBuffers();
-            if (setup.background != null)
-                DrawBackground(setup.background, vp);
         }
         else if (setup.clearFlags == CameraClearFlags.Depth)
         {
@@ -307,8 +308,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (partial)
             Rlgl.DisableScissorTest();
 
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(setup.projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(setup.view));
+        cameraViewport = vp;
+        cameraProjection = Matrix4x4.Transpose(setup.projection);
+        cameraView = Matrix4x4.Transpose(setup.view);
+        Rlgl.SetMatrixProjection(cameraProjection);
+        Rlgl.SetMatrixModelView(cameraView);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -328,12 +332,19 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         RL.SetShaderValue(s, viewLoc, view, ShaderUniformDataType.Vec4);
     }
 
-    void DrawBackground(EngineTexture picture, Vector4 vp)
+    public void DrawBackground(EngineTexture picture)
     {
-        // Stretched over the viewport: backgrounds are gradients and patterns made for any shape of window.
+        // Stretched over the viewport: backgrounds are gradients and patterns made for any shape of window. Drawn
+        // after the solid world just inside the far plane with the depth test on, so only the uncovered pixels
+        // are shaded.
         const float u0 = 0f, u1 = 1f, v0 = 0f, v1 = 1f;
-        Begin2D(new Vector2(vp.Z, vp.W));
+        Vector4 vp = cameraViewport;
         uint id = TextureId(picture, out bool flip);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Ortho(vp.Z, vp.W)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(id);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -346,12 +357,20 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(cameraProjection);
+        Rlgl.SetMatrixModelView(cameraView);
     }
+
+    /// <summary>Clip depth of the background: just short of the far plane, which the cleared depth holds, so the
+    /// default less-than test passes where nothing was drawn.</summary>
+    const float backgroundDepth = 0.99999f;
 
     static void Corner(float x, float y, float u, float v, bool flip)
     {
         Rlgl.TexCoord2f(u, flip ? 1f - v : v);
-        Rlgl.Vertex2f(x, y);
+        Rlgl.Vertex3f(x, y, -backgroundDepth);
     }
 
     void Begin2D(Vector2 size)

@@ -33,17 +33,29 @@ public static class LevelGroupLibrary
         return groups;
     }
 
+    // The badges never change once painted: later boots in one process (tests) reuse them.
+    static Texture[]? badges;
+
     public static LevelGroup[] CreateAll()
     {
         LevelGroupFile[] files = ReadGroups();
         var groups = new LevelGroup[files.Length];
+        if (badges == null || badges.Length != files.Length)
+        {
+            var painted = new Texture[files.Length];
+            for (int i = 0; i < files.Length; i++)
+            {
+                LevelGroupFile f = files[i];
+                painted[i] = IconPainter.Badge($"Group {f.name}", f.icon!, Color.FromHex(f.iconColors![0]), Color.FromHex(f.iconColors[1]));
+            }
+            badges = painted;
+        }
         for (int i = 0; i < files.Length; i++)
         {
             LevelGroupFile f = files[i];
-            Texture badge = IconPainter.Badge($"Group {f.name}", f.icon!, Color.FromHex(f.iconColors![0]), Color.FromHex(f.iconColors[1]));
             groups[i] = new LevelGroup
             {
-                icon = new Sprite(badge, $"Group {f.name}"),
+                icon = new Sprite(badges[i], $"Group {f.name}"),
                 arenaDecoration = ArenaDecorations.Build(Enum.Parse<DecorationKind>(f.decoration!, ignoreCase: true)),
             };
         }

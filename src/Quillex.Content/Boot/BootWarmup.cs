@@ -17,12 +17,18 @@ namespace Quillex.Content.Boot;
 public static class BootWarmup
 {
     static Task<ArenaColors[]>? colours;
+
+    // The colour sets never change once painted: a second boot in one process (a test's relaunch, the next test)
+    // takes the same pictures instead of painting them again.
+    static ArenaColors[]? painted;
     static Task? fonts;
 
     public static void Start()
     {
-        colours ??= Task.Run(ArenaColorLibrary.CreateAll);
+        if (painted == null)
+            colours ??= Task.Run(ArenaColorLibrary.CreateAll);
         fonts ??= Task.Run(() => FontLibrary.defaultFont.Prewarm());
+        Sounds.SoundLibrary.StartMaking();
         // Ours first, in the order boot needs them; the physics library is first used by the game scene.
         Task.Run(() => PrepareCode(typeof(BootWarmup).Assembly, typeof(GameManager).Assembly, typeof(FontLibrary).Assembly, PhysicsLibrary.assembly));
     }
@@ -53,12 +59,16 @@ public static class BootWarmup
             }
     }
 
-    /// <summary>The painted colour sets; painted here and now when <see cref="Start"/> was not called (tests, tools).</summary>
+    /// <summary>The painted colour sets; painted here and now when <see cref="Start"/> was not called (tests, tools),
+    /// and kept for the rest of the process.</summary>
     public static ArenaColors[] TakeArenaColours()
     {
         Task<ArenaColors[]>? started = colours;
         colours = null;
-        return started?.GetAwaiter().GetResult() ?? ArenaColorLibrary.CreateAll();
+        if (painted != null)
+            return painted;
+        painted = started?.GetAwaiter().GetResult() ?? ArenaColorLibrary.CreateAll();
+        return painted;
     }
 
     /// <summary>Waits for the font bake so the main thread owns the fonts again.</summary>

@@ -38,7 +38,7 @@ public sealed class LaunchClock : Behaviour
         loader ??= FindObjectOfType<SceneLoader>();
         if (loader?.maskCircle != null && loader.maskCircle.localScale.X != 0f)
             return;
-        Log.Info($"Menu ready after {(DateTime.Now - processStart).TotalSeconds:0.00} s");
+        Log.Notice($"Menu ready after {(DateTime.Now - processStart).TotalSeconds:0.00} s");
         Destroy(gameObject);
     }
 }

@@ -3,6 +3,7 @@ using Quillex.Content.Menu;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
+using Quillex.Game.Menu;
 using Quillex.Game.Rewards;
 
 namespace Quillex.Content.EndScreen;
@@ -50,6 +51,8 @@ public static class ChestScreenBuilder
         root.SetActive(false);
         root.AddComponent<CanvasGroup>().alpha = 0f;
         var screen = root.AddComponent<CanvasChestReward>();
+        // Back never gives the chest up: it continues once the chest is open and waits until then.
+        root.AddComponent<ClosesOnBack>().onBack.AddListener(screen.Continue);
         screen.animator = set.animator;
         screen.skinnedMeshRenderer = set.figure;
 
@@ -136,6 +139,7 @@ public static class ChestScreenBuilder
         group.alpha = 0f;
         var equip = root.AddComponent<CanvasEquipCharacter>();
         equip.canvasGroup = group;
+        root.AddComponent<ClosesOnBack>().onBack.AddListener(equip.CloseWindow);
 
         RectTransform dim = MenuUi.Stretch("Dim", root.transform);
         MenuUi.Image(dim, null, new Color(0f, 0f, 0f, 0.6f), raycast: true);

@@ -129,6 +129,29 @@ public static class MenuArt
         c.Fill(new Segment(new Vector2(16, 16), new Vector2(112, 112), 8), Color.white);
     });
 
+    public static Sprite SoundOnGlyph => Glyph("SoundOn", c =>
+    {
+        Speaker(c);
+        c.Fill(new Arc(new Vector2(70, 64), 18, 9, -45, 90), Color.white);
+        c.Fill(new Arc(new Vector2(70, 64), 36, 9, -45, 90), Color.white);
+    });
+
+    public static Sprite SoundOffGlyph => Glyph("SoundOff", c =>
+    {
+        Speaker(c);
+        c.Fill(new Segment(new Vector2(84, 48), new Vector2(116, 80), 9), Color.white);
+        c.Fill(new Segment(new Vector2(116, 48), new Vector2(84, 80), 9), Color.white);
+    });
+
+    public static Sprite PlusGlyph => Glyph("Plus", c =>
+    {
+        c.Fill(new Segment(new Vector2(30, 64), new Vector2(98, 64), 18), Color.white);
+        c.Fill(new Segment(new Vector2(64, 30), new Vector2(64, 98), 18), Color.white);
+    });
+
+    public static Sprite MinusGlyph => Glyph("Minus", c =>
+        c.Fill(new Segment(new Vector2(30, 64), new Vector2(98, 64), 18), Color.white));
+
     public static Sprite ShirtGlyph => Glyph("Shirt", c =>
     {
         Vector2[] shirt =
@@ -221,6 +244,13 @@ public static class MenuArt
         }
         return Plain(c, "ConfettiOverlay");
     });
+
+    static void Speaker(Painter c)
+    {
+        // A box and its cone, facing right.
+        c.Fill(new RoundedBox(14, 48, 26, 32, 4), Color.white);
+        c.Fill(new Polygon(new[] { new Vector2(36, 48), new Vector2(66, 22), new Vector2(66, 106), new Vector2(36, 80) }, 3f), Color.white);
+    }
 
     static void Phone(Painter c)
     {

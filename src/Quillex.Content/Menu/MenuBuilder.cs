@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
@@ -142,21 +143,26 @@ public static class MenuBuilder
         Button dim = MenuUi.Button(MenuUi.Image(panel, null, new Color(0f, 0f, 0f, 0.55f)));
         dim.onClick.AddListener(settings.ButtonPressed);
         settings.options = panel.gameObject;
+        panel.gameObject.AddComponent<ClosesOnBack>().onBack.AddListener(settings.ButtonPressed);
 
-        RectTransform card = MenuUi.Rect("Card", panel, MenuUi.centre, new Vector2(0f, 80f), new Vector2(820f, 640f));
+        RectTransform card = MenuUi.Rect("Card", panel, MenuUi.centre, new Vector2(0f, 60f), new Vector2(820f, 1000f));
         MenuUi.Image(card, MenuArt.Panel, Color.white, sliced: true, raycast: true);
         RectTransform title = MenuUi.Rect("Title", card, MenuUi.top, new Vector2(0f, -100f), new Vector2(700f, 110f));
         MenuUi.Label(title, "SETTINGS", 84f, MenuArt.ink);
 
-        RectTransform toggle = MenuUi.Rect("VibrationToggle", card, MenuUi.centre, new Vector2(0f, -20f), new Vector2(220f, 220f));
-        Button turn = MenuUi.Button(MenuUi.Image(toggle, MenuArt.Disc, MenuArt.storeBlue));
-        RectTransform picture = MenuUi.Rect("Glyph", toggle, MenuUi.centre, new Vector2(0f, 6f), new Vector2(130f, 130f));
-        settings.vibrationImage = MenuUi.Image(picture, MenuArt.VibrationOnGlyph, Color.white);
+        settings.vibrationImage = SettingsToggle("VibrationToggle", card, -190f, MenuArt.VibrationOnGlyph, "VIBRATION", settings.TurnVibration);
         settings.vibrationOn = MenuArt.VibrationOnGlyph;
         settings.vibrationOff = MenuArt.VibrationOffGlyph;
-        turn.onClick.AddListener(settings.TurnVibration);
-        RectTransform caption = MenuUi.Rect("Caption", card, MenuUi.bottom, new Vector2(0f, 90f), new Vector2(700f, 80f));
-        MenuUi.Label(caption, "VIBRATION", 56f, MenuArt.ink);
+        settings.soundImage = SettingsToggle("SoundToggle", card, 190f, MenuArt.SoundOnGlyph, "SOUND", settings.TurnSound);
+        settings.soundOn = MenuArt.SoundOnGlyph;
+        settings.soundOff = MenuArt.SoundOffGlyph;
+
+        RectTransform volumeCaption = MenuUi.Rect("VolumeCaption", card, MenuUi.centre, new Vector2(0f, -150f), new Vector2(700f, 80f));
+        MenuUi.Label(volumeCaption, "VOLUME", 56f, MenuArt.ink);
+        RectTransform value = MenuUi.Rect("VolumeValue", card, MenuUi.centre, new Vector2(0f, -290f), new Vector2(300f, 120f));
+        settings.volumeText = MenuUi.Label(value, "80%", 80f, MenuArt.ink);
+        VolumeStep("VolumeDown", card, -260f, MenuArt.MinusGlyph, settings.VolumeDown);
+        VolumeStep("VolumeUp", card, 260f, MenuArt.PlusGlyph, settings.VolumeUp);
 
         RectTransform close = MenuUi.Rect("Close", card, MenuUi.topRight, new Vector2(-20f, -20f), new Vector2(110f, 110f));
         Button shut = MenuUi.Button(MenuUi.Image(close, MenuArt.Disc, MenuArt.settingsGrey));
@@ -164,6 +170,27 @@ public static class MenuBuilder
         shut.onClick.AddListener(settings.ButtonPressed);
 
         panel.gameObject.SetActive(false);
+    }
+
+    /// <summary>A round toggle with its caption under it, in the settings card's top row; returns its picture.</summary>
+    static Image SettingsToggle(string name, RectTransform card, float x, Sprite glyph, string caption, Action turn)
+    {
+        RectTransform toggle = MenuUi.Rect(name, card, MenuUi.centre, new Vector2(x, 150f), new Vector2(210f, 210f));
+        Button button = MenuUi.Button(MenuUi.Image(toggle, MenuArt.Disc, MenuArt.storeBlue));
+        RectTransform picture = MenuUi.Rect("Glyph", toggle, MenuUi.centre, new Vector2(0f, 6f), new Vector2(130f, 130f));
+        Image image = MenuUi.Image(picture, glyph, Color.white);
+        button.onClick.AddListener(turn);
+        RectTransform label = MenuUi.Rect("Caption", card, MenuUi.centre, new Vector2(x, -5f), new Vector2(380f, 70f));
+        MenuUi.Label(label, caption, 48f, MenuArt.ink);
+        return image;
+    }
+
+    static void VolumeStep(string name, RectTransform card, float x, Sprite glyph, Action step)
+    {
+        RectTransform rt = MenuUi.Rect(name, card, MenuUi.centre, new Vector2(x, -290f), new Vector2(150f, 150f));
+        Button button = MenuUi.Button(MenuUi.Image(rt, MenuArt.Disc, MenuArt.storeBlue));
+        MenuUi.Image(MenuUi.Rect("Glyph", rt, MenuUi.centre, new Vector2(0f, 3f), new Vector2(90f, 90f)), glyph, Color.white);
+        button.onClick.AddListener(step);
     }
 
     /// <summary>The scene's short messages (where a shared picture went, no ad ready), above every screen.</summary>

@@ -62,6 +62,8 @@ public static class StoreBuilder
             menuCamera.ExitStore();
         });
 
+        root.AddComponent<ClosesOnBack>().onBack.AddListener(close.onClick.Invoke);
+
         Button open = menu.transform.Find(MenuBuilder.storeButtonName)!.GetComponent<Button>()!;
         open.onClick.AddListener(() =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillex.Content.Boot;
+using Quillex.Content.Sounds;
 using Quillex.Content.Menu;
 using Quillex.Content.Services;
 using Quillex.Engine.Scenes;
@@ -28,6 +29,9 @@ public static class BootScene
     public static void Build()
     {
         BootWarmup.FinishFonts();
+        SoundLibrary.Install();
+        GameSounds.ListenToButtons();
+        SoundSettings.Load();
         var state = new GameObject("GameManager");
         var gm = state.AddComponent<GameManager>();
         GameStateData.Apply(gm);

@@ -24,6 +24,7 @@ public static class GameSceneBuilder
         TutorialHints.AddToMatch(root.transform, match.reactions);
         StoreBuilder.AddTo(root.transform, menu, match);
         EndScreenBuilder.AddTo(root.transform, menu.gameObject);
+        PausePanelBuilder.AddTo(root.transform);
         DebugTools.AddIfDebug(root.transform, withWindow: true);
     }
 }

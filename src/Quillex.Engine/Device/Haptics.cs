@@ -1,10 +1,11 @@
 using System;
+using Quillex.Engine.Input;
 
 namespace Quillex.Engine.Device;
 
 /// <summary>
-/// Vibration requests. Desktops do not vibrate, so requests are counted and announced (a backend may pulse a
-/// gamepad on <see cref="vibrated"/>).
+/// Vibration requests. Desktops do not vibrate: requests are counted and announced, and a connected gamepad
+/// rumbles instead.
 /// </summary>
 public static class Haptics
 {
@@ -20,6 +21,7 @@ public static class Haptics
         requestCount++;
         last = (milliseconds, amplitude);
         vibrated?.Invoke(milliseconds, amplitude);
+        GameInput.Rumble(milliseconds, amplitude);
     }
 
     /// <summary>The device's own default vibration.</summary>

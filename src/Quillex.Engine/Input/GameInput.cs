@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Quillex.Engine.Input;
@@ -91,6 +92,30 @@ public static class GameInput
     public static bool gamepadSouthDown => current.gamepadSouth && !previous.gamepadSouth;
 
     public static bool gamepadSouthUp => !current.gamepadSouth && previous.gamepadSouth;
+
+    public static bool GetPadButton(PadButton button) => current.gamepadConnected && Pad(current, button);
+
+    public static bool GetPadButtonDown(PadButton button) =>
+        current.gamepadConnected && Pad(current, button) && !Pad(previous, button);
+
+    static bool Pad(InputFrame frame, PadButton button) =>
+        button == PadButton.South ? frame.gamepadSouth || frame.gamepadButtons[(int)button] : frame.gamepadButtons[(int)button];
+
+    /// <summary>Shakes the pad in use, when there is one and the source can; a pulse in milliseconds and the
+    /// device scale's amplitude (1 .. 255, −1 for the plain vibration).</summary>
+    public static void Rumble(int milliseconds, int amplitude)
+    {
+        if (!current.gamepadConnected || source is not IGamepadRumble pad)
+            return;
+        // Pads' motors barely spin up in a phone's 20 ms, and a phone's faint amplitude is too faint on them.
+        float seconds = Math.Max(milliseconds, minimumRumbleMilliseconds) / 1000f;
+        float strength = amplitude < 0 ? 1f : Math.Clamp(amplitude * rumbleGain / 255f, minimumRumbleStrength, 1f);
+        pad.Rumble(strength, seconds);
+    }
+
+    const int minimumRumbleMilliseconds = 60;
+    const float minimumRumbleStrength = 0.3f;
+    const float rumbleGain = 3f;
 
     /// <summary>Characters typed this frame.</summary>
     public static System.Collections.Generic.IReadOnlyList<char> typedThisFrame => current.typed;

@@ -18,6 +18,9 @@ public sealed class InputFrame
     public bool gamepadConnected;
     public bool gamepadSouth;
 
+    /// <summary>Held gamepad buttons by <see cref="PadButton"/>; South mirrors <see cref="gamepadSouth"/>.</summary>
+    public readonly bool[] gamepadButtons = new bool[(int)PadButton.Count];
+
     /// <summary>Text typed this frame, for input fields.</summary>
     public readonly List<char> typed = new();
 
@@ -32,6 +35,7 @@ public sealed class InputFrame
         other.gamepadLeftStick = gamepadLeftStick;
         other.gamepadConnected = gamepadConnected;
         other.gamepadSouth = gamepadSouth;
+        gamepadButtons.CopyTo(other.gamepadButtons, 0);
         other.typed.Clear();
         other.typed.AddRange(typed);
     }

@@ -37,6 +37,9 @@ public sealed class BallSocketJoint : Behaviour
     PhysicsBody? builtB;
     bool active;
 
+    // This object's body, kept between steps instead of looked up in every one.
+    Rigidbody? own;
+
     // The joint point from each body's origin, along its axes: it stays put when a body's centre of mass moves.
     Vector3 offsetA;
     Vector3 offsetB;
@@ -56,12 +59,15 @@ public sealed class BallSocketJoint : Behaviour
         twist = null;
         builtA = builtB = null;
         active = false;
+        own = null;
     }
 
     /// <summary>Builds the constraints once both bodies exist; rests them while neither body is dynamic.</summary>
     internal void Sync(PhysicsWorld physics)
     {
-        PhysicsBody? a = gameObject.GetComponent<Rigidbody>()?.body;
+        if (own == null || own.destroying)
+            own = gameObject.GetComponent<Rigidbody>();
+        PhysicsBody? a = own?.body;
         PhysicsBody? b = connectedBody?.body;
         if (socket != null && (a != builtA || b != builtB))
             Release(physics);

@@ -35,9 +35,64 @@ internal sealed class PhysicsBody
     public Vector3 lastOrigin;
     public Quaternion lastRotation = Quaternion.Identity;
 
-    // How a kinematic body moved over the last step, so a switch to dynamic keeps its motion.
-    public Vector3 kinematicVelocity;
-    public Vector3 kinematicAngularVelocity;
+    // How a kinematic body moved over the last step, so a switch to dynamic keeps its motion. A parked body's
+    // (see PhysicsWorld.Parked) is worked out only when someone reads it, from the two poses it keeps.
+    Vector3 kinematicVelocityValue;
+    Vector3 kinematicAngularVelocityValue;
+    bool parkedMotionPending;
+    Vector3 parkedFrom, parkedTo;
+    Quaternion parkedFromRotation, parkedToRotation;
+    float parkedStep;
+
+    public Vector3 kinematicVelocity
+    {
+        get
+        {
+            MeasureParkedMotion();
+            return kinematicVelocityValue;
+        }
+        set
+        {
+            MeasureParkedMotion();
+            kinematicVelocityValue = value;
+        }
+    }
+
+    public Vector3 kinematicAngularVelocity
+    {
+        get
+        {
+            MeasureParkedMotion();
+            return kinematicAngularVelocityValue;
+        }
+        set
+        {
+            MeasureParkedMotion();
+            kinematicAngularVelocityValue = value;
+        }
+    }
+
+    /// <summary>A parked body's transform is at <paramref name="at"/>: keeps it, and the pose one step back.</summary>
+    public void ParkedAt(Vector3 at, Quaternion turned, float dt)
+    {
+        parkedFrom = lastOrigin;
+        parkedFromRotation = lastRotation;
+        parkedTo = at;
+        parkedToRotation = turned;
+        parkedStep = dt;
+        parkedMotionPending = true;
+        lastOrigin = at;
+        lastRotation = turned;
+    }
+
+    void MeasureParkedMotion()
+    {
+        if (!parkedMotionPending)
+            return;
+        parkedMotionPending = false;
+        kinematicVelocityValue = (parkedTo - parkedFrom) / parkedStep;
+        kinematicAngularVelocityValue = PhysicsWorld.AngularVelocity(parkedFromRotation, parkedToRotation, parkedStep);
+    }
 
     // A move asked for since the last step.
     public bool hasMovePosition;

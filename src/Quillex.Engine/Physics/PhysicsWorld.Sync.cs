@@ -140,12 +140,7 @@ public sealed partial class PhysicsWorld
             if (Parked(b))
             {
                 Transform t = b.transform;
-                Vector3 at = t.position;
-                Quaternion turned = t.rotation;
-                b.kinematicVelocity = (at - b.lastOrigin) / dt;
-                b.kinematicAngularVelocity = AngularVelocity(b.lastRotation, turned, dt);
-                b.lastOrigin = at;
-                b.lastRotation = turned;
+                b.ParkedAt(t.position, t.rotation, dt);
                 continue;
             }
 
@@ -203,7 +198,7 @@ public sealed partial class PhysicsWorld
         b.driven = false;
     }
 
-    static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)
+    internal static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)
     {
         Quaternion delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
         if (delta.W < 0f)

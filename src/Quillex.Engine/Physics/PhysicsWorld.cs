@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -89,26 +90,44 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Physics steps run by this world.</summary>
     public long steps => stepIndex;
 
+    /// <summary>Stopwatch ticks spent in the library's own step, and in the whole module's work per step (placing
+    /// bodies, the step, writing poses back, collecting and delivering contacts): benches hold the second to the
+    /// first.</summary>
+    public long libraryStepTicks { get; private set; }
+
+    /// <inheritdoc cref="libraryStepTicks"/>
+    public long moduleStepTicks { get; private set; }
+
     internal ContactFilter contactFilter => filter;
 
     internal World jitterWorld => world;
 
     public override void FixedStep(float dt)
     {
+        long started = Stopwatch.GetTimestamp();
         SyncBeforeStep(dt);
         begunKeys.Clear();
         begun.Clear();
         contactPoints.Clear();
         contactNormals.Clear();
         overlapsNow.Clear();
+        long stepped = Stopwatch.GetTimestamp();
         world.Step(dt, false);
+        long done = Stopwatch.GetTimestamp();
+        libraryStepTicks += done - stepped;
         stepIndex++;
         SyncAfterStep();
         CollectEvents();
+        moduleStepTicks += Stopwatch.GetTimestamp() - started;
     }
 
     // After navigation has moved the agents in this step too.
-    public override void DeliverContacts() => Deliver();
+    public override void DeliverContacts()
+    {
+        long started = Stopwatch.GetTimestamp();
+        Deliver();
+        moduleStepTicks += Stopwatch.GetTimestamp() - started;
+    }
 
     public override void Shutdown()
     {

@@ -13,6 +13,8 @@ public struct CameraSetup
 
     public CameraClearFlags clearFlags;
     public Color clearColor;
+    /// <summary>Shown where the world leaves the cleared picture uncovered; drawn by
+    /// <see cref="IRenderDevice.DrawBackground"/> after the solid world, at the far plane.</summary>
     public Texture? background;
 
     /// <summary>World to camera space (x right, y up, z forward), row-vector form.</summary>

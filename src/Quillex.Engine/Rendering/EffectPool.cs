@@ -74,6 +74,27 @@ public static class EffectPool
         return free.instance;
     }
 
+    /// <summary>Makes <paramref name="count"/> more instances of <paramref name="template"/> now, stopped and free,
+    /// so a burst of effects in the middle of a match finds them ready instead of making them then.</summary>
+    public static void Reserve(GameObject template, int count)
+    {
+        if (!byTemplate.TryGetValue(template, out List<Pooled>? pool))
+        {
+            pool = new List<Pooled>();
+            byTemplate[template] = pool;
+        }
+        for (int i = pool.Count - 1; i >= 0; i--)
+            if (!SceneObject.Alive(pool[i].instance))
+                pool.RemoveAt(i);
+        for (int n = 0; n < count; n++)
+        {
+            Pooled p = Create(template, template.transform.position);
+            for (int i = 0; i < p.systems.Length; i++)
+                p.systems[i].Stop(clear: true);
+            pool.Add(p);
+        }
+    }
+
     static Pooled Create(GameObject template, Vector3 position)
     {
         GameObject instance = SceneObject.Instantiate(template, position, Quaternion.Identity);

@@ -6,9 +6,11 @@ namespace Quillex.Engine.Rendering;
 
 /// <summary>
 /// Gathers one camera's draws from the renderers, then issues them in the order that keeps the picture right and
-/// the draw calls few: solid meshes sorted by material and mesh (runs of one mesh become one instanced draw), blob
-/// shadows, see-through meshes back to front, then particles, trails and sprites back to front. Its arrays grow
-/// during warm-up and are reused after that.
+/// the draw calls few and the shaded pixels fewer: solid meshes grouped by material and mesh (runs of one mesh
+/// become one instanced draw), the material runs and the meshes within each drawn front to back so hidden pixels
+/// fail the depth test before they are shaded; then the camera's background at the far plane, blob shadows,
+/// see-through meshes back to front, then particles, trails and sprites back to front. Its arrays grow during
+/// warm-up and are reused after that.
 /// </summary>
 internal sealed class FrameBuilder
 {
@@ -25,6 +27,7 @@ internal sealed class FrameBuilder
 
     MeshItem[] opaque = new MeshItem[64];
     long[] opaqueKeys = new long[64];
+    float[] opaqueDepth = new float[64];
     int[] opaqueOrder = new int[64];
     int opaqueCount;
 
@@ -37,6 +40,16 @@ internal sealed class FrameBuilder
     float[] dynamicKeys = new float[32];
     int[] dynamicOrder = new int[32];
     int dynamicCount;
+
+    // Groups of equal opaque keys (one mesh and material), ordered front to back within material runs.
+    int[] groupStart = new int[64];
+    int[] groupLength = new int[64];
+    float[] groupDepth = new float[64];
+    int[] groupOrder = new int[64];
+    float[] runDepth = new float[64];
+    int[] runOrder = new int[64];
+    int[] runRank = new int[64];
+    int[] groupRun = new int[64];
 
     Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     readonly Vector4[] planes = new Vector4[6];
@@ -54,6 +67,9 @@ internal sealed class FrameBuilder
     /// <summary>Direction the light travels, for leaning shadows away from it.</summary>
     public Vector3 lightDirection = -Vector3.UnitY;
 
+    /// <summary>The camera's background picture, drawn after the solid world; null for none.</summary>
+    public Texture? background;
+
     public void Begin(Camera cam, in Matrix4x4 viewProjection, Vector3 light)
     {
         lightDirection = light;
@@ -65,6 +81,7 @@ internal sealed class FrameBuilder
         cameraUp = Vector3.Transform(Vector3.UnitY, r);
         orthographic = cam.orthographic;
         opaqueCount = transparentCount = dynamicCount = 0;
+        background = null;
         shadows.Clear();
         effects.Clear();
         ExtractPlanes(viewProjection);
@@ -102,9 +119,12 @@ internal sealed class FrameBuilder
             return;
         }
         Grow(ref opaque, ref opaqueKeys, ref opaqueOrder, opaqueCount);
+        if (opaqueDepth.Length < opaque.Length)
+            Array.Resize(ref opaqueDepth, opaque.Length);
         opaque[opaqueCount] = new MeshItem { mesh = mesh, subMesh = subMesh, material = material, matrix = matrix };
         opaqueKeys[opaqueCount] = ((long)(material.id & 0xFFFFF) << 40) | ((long)(mesh.id & 0xFFFFF) << 16) | (long)(subMesh & 0xFFFF);
         opaqueOrder[opaqueCount] = opaqueCount;
+        opaqueDepth[opaqueCount] = ViewDepth(Vector3.Transform(mesh.bounds.center, matrix));
         opaqueCount++;
     }
 
@@ -142,14 +162,12 @@ internal sealed class FrameBuilder
     public void Flush(IRenderDevice device)
     {
         ref RenderStats stats = ref Graphics.current;
-        Array.Sort(opaqueKeys, opaqueOrder, 0, opaqueCount);
-        int i = 0;
-        while (i < opaqueCount)
+        int groups = OrderOpaque();
+        for (int g = 0; g < groups; g++)
         {
+            int i = groupStart[groupOrder[g]];
+            int run = groupLength[groupOrder[g]];
             ref MeshItem first = ref opaque[opaqueOrder[i]];
-            int run = 1;
-            while (i + run < opaqueCount && opaqueKeys[i + run] == opaqueKeys[i])
-                run++;
             int tris = first.mesh.GetSubMesh(first.subMesh).indexCount / 3;
             if (run >= instancingThreshold)
             {
@@ -171,7 +189,13 @@ internal sealed class FrameBuilder
                 }
             }
             stats.triangles += tris * run;
-            i += run;
+        }
+
+        if (background != null)
+        {
+            device.DrawBackground(background);
+            stats.drawCalls++;
+            stats.triangles += 2;
         }
 
         if (shadows.batches.Count > 0)
@@ -200,6 +224,89 @@ internal sealed class FrameBuilder
             stats.triangles += effects.triangleCount;
         }
         Array.Clear(dynamics, 0, dynamicCount);
+    }
+
+    /// <summary>Sorts the opaque items into groups of one mesh and material, and orders the groups: material runs
+    /// by their nearest group, groups within a run by their nearest item. The order is in <see cref="groupOrder"/>;
+    /// returns the number of groups.</summary>
+    int OrderOpaque()
+    {
+        Array.Sort(opaqueKeys, opaqueOrder, 0, opaqueCount);
+        int groups = 0, runs = 0;
+        long lastMaterial = -1;
+        int i = 0;
+        while (i < opaqueCount)
+        {
+            int length = 1;
+            float nearest = opaqueDepth[opaqueOrder[i]];
+            while (i + length < opaqueCount && opaqueKeys[i + length] == opaqueKeys[i])
+            {
+                nearest = MathF.Min(nearest, opaqueDepth[opaqueOrder[i + length]]);
+                length++;
+            }
+            if (groups == groupStart.Length)
+                GrowGroups();
+            long material = opaqueKeys[i] >> 40;
+            if (material != lastMaterial)
+            {
+                lastMaterial = material;
+                runDepth[runs] = nearest;
+                runOrder[runs] = runs;
+                runs++;
+            }
+            else
+            {
+                runDepth[runs - 1] = MathF.Min(runDepth[runs - 1], nearest);
+            }
+            groupStart[groups] = i;
+            groupLength[groups] = length;
+            groupDepth[groups] = nearest;
+            groupRun[groups] = runs - 1;
+            groups++;
+            i += length;
+        }
+        // A few dozen of each a frame: stable insertion sorts keep equal depths in the order the keys gave.
+        for (int r = 1; r < runs; r++)
+        {
+            int moving = runOrder[r];
+            float d = runDepth[moving];
+            int k = r - 1;
+            for (; k >= 0 && runDepth[runOrder[k]] > d; k--)
+                runOrder[k + 1] = runOrder[k];
+            runOrder[k + 1] = moving;
+        }
+        for (int r = 0; r < runs; r++)
+            runRank[runOrder[r]] = r;
+        for (int g = 0; g < groups; g++)
+        {
+            int moving = g;
+            int rank = runRank[groupRun[g]];
+            float d = groupDepth[g];
+            int k = g - 1;
+            for (; k >= 0; k--)
+            {
+                int other = groupOrder[k];
+                int otherRank = runRank[groupRun[other]];
+                if (otherRank < rank || (otherRank == rank && groupDepth[other] <= d))
+                    break;
+                groupOrder[k + 1] = other;
+            }
+            groupOrder[k + 1] = moving;
+        }
+        return groups;
+    }
+
+    void GrowGroups()
+    {
+        int size = groupStart.Length * 2;
+        Array.Resize(ref groupStart, size);
+        Array.Resize(ref groupLength, size);
+        Array.Resize(ref groupDepth, size);
+        Array.Resize(ref groupOrder, size);
+        Array.Resize(ref runDepth, size);
+        Array.Resize(ref runOrder, size);
+        Array.Resize(ref runRank, size);
+        Array.Resize(ref groupRun, size);
     }
 
     void ExtractPlanes(in Matrix4x4 m)

@@ -25,6 +25,10 @@ public interface IRenderDevice
 
     void EndCamera();
 
+    /// <summary>Fills what the solid world left uncovered with <paramref name="picture"/>, stretched over the
+    /// camera's viewport at the far plane (depth-tested, so hidden pixels are never shaded; writes no depth).</summary>
+    void DrawBackground(Texture picture);
+
     /// <summary>Draws 2D triangles in pixels of the current target (the camera's, or the screen outside cameras).</summary>
     void DrawOverlay(DrawList2D list);
 

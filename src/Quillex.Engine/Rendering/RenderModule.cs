@@ -82,10 +82,9 @@ public sealed class RenderModule : EngineModule
                 ambientColor = RenderSettings.ambientLight,
             };
             frame.Begin(cam, view * projection, Vector3.Normalize(lightDir));
+            frame.background = setup.clearFlags == CameraClearFlags.SolidColor ? setup.background : null;
             device.BeginCamera(setup);
             Graphics.current.cameras++;
-            if (setup.clearFlags == CameraClearFlags.SolidColor && setup.background != null)
-                Graphics.current.drawCalls++;
             int mask = cam.cullingMask;
             for (int i = 0; i < renderers.Count; i++)
             {

@@ -1,3 +1,4 @@
+using System;
 using Quillex.Engine.Scenes;
 
 namespace Quillex.Engine.UI;
@@ -10,10 +11,15 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public ActionList onClick = new() { name = "Button click" };
 
+    /// <summary>Any button clicked by a pointer, before its actions run (the game's tap sound).</summary>
+    public static event Action<Button>? anyClicked;
+
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable())
-            onClick.Invoke();
+        if (!IsInteractable())
+            return;
+        anyClicked?.Invoke(this);
+        onClick.Invoke();
     }
 
     protected override void Awake()

@@ -87,7 +87,7 @@ public sealed class GameManager : Behaviour
         FindObjectOfType<SaveDataManager>()?.LoadData();
         if (LaunchOptions.level is int startLevel)
         {
-            Log.Info($"Starting at level {startLevel} as asked on the command line.");
+            Log.Notice($"Starting at level {startLevel} as asked on the command line.");
             level = startLevel;
         }
         DontDestroyOnLoad(gameObject);
@@ -200,7 +200,7 @@ public sealed class GameManager : Behaviour
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        Log.Info($"Scene \"{scene.name}\" loaded (level {level}).");
+        Log.Notice($"Scene \"{scene.name}\" loaded (level {level}).");
         if (scene.name != gameScene || !continueNextLevel)
             return;
         IPlayButton? play = MenuPlayButton();

@@ -17,6 +17,9 @@ public static class TimeHolds
     /// <summary>The game window hidden (the social SDK's "game hidden").</summary>
     public const string hidden = "hidden";
 
+    /// <summary>The player's pause panel (Escape, or the pad's B, during a match).</summary>
+    public const string pause = "pause";
+
     /// <summary>The developer pause key.</summary>
     public const string debugPause = "debugPause";
 

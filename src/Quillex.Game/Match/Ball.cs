@@ -25,6 +25,10 @@ public sealed class Ball : Behaviour
     /// <summary>Below this speed a ball that had been Flying counts as stopped.</summary>
     public const float stoppedSpeed = 1f;
 
+    /// <summary>Hit effects made ready per ball as the level loads: a hit's sparks last under half a second, so two
+    /// per ball cover hits in quick succession.</summary>
+    const int hitEffectsPerBall = 2;
+
     const int bounceLatchSteps = 4;
     const float throwForwardOffset = 3f;
     const float throwLeftOffset = 0.4f;
@@ -111,6 +115,9 @@ public sealed class Ball : Behaviour
     protected override void Start()
     {
         GameManager.instance?.levelBalls.Add(this);
+        // Made while the level loads: a hit in play then takes one that is ready.
+        if (hitVFX != null)
+            EffectPool.Reserve(hitVFX, hitEffectsPerBall);
     }
 
     protected override void OnDestroy()
@@ -142,6 +149,7 @@ public sealed class Ball : Behaviour
 
         enemyLookingThisBall = null;
         shadow?.SetActive(false);
+        GameSounds.Play(GameSounds.pickUp);
     }
 
     /// <summary>
@@ -183,6 +191,7 @@ public sealed class Ball : Behaviour
         shadow?.SetActive(true);
 
         UpdateSpeedState();
+        GameSounds.Play(GameSounds.throwBall);
     }
 
     protected override void Update()
@@ -307,6 +316,7 @@ public sealed class Ball : Behaviour
             if (other.CompareTag(GameTags.Enemy) && !canGrabBall)
             {
                 HapticPulse.Light();
+                GameSounds.Play(GameSounds.hit);
                 SpawnHitEffect();
                 CheckAutoAimNextEnemy();
 
@@ -327,11 +337,16 @@ public sealed class Ball : Behaviour
                     SpawnHitEffect();
                 else if (other.CompareTag(GameTags.Ball) && canGrabBall)
                     struck = true;
+                if (!canGrabBall)
+                    GameSounds.Play(other.CompareTag(GameTags.Player) ? GameSounds.hit : GameSounds.bounce, bounceVolume);
             }
         }
 
         previousDirection = Mathf.NormalizedOrZero(Velocity);
     }
+
+    /// <summary>Bounces come often; they sit under the throws and hits.</summary>
+    const float bounceVolume = 0.7f;
 
     static bool IsSolidTag(GameObject other) =>
         other.CompareTag(GameTags.Ball) || other.CompareTag(GameTags.Walls) || other.CompareTag(GameTags.Obstacle)

@@ -48,6 +48,7 @@ public sealed class Box : Behaviour
             renderer.enabled = true;
         playing = true;
         particleSystem?.Play();
+        GameSounds.Play(GameSounds.fuse);
     }
 
     protected override void Update()
@@ -61,6 +62,7 @@ public sealed class Box : Behaviour
         if (own != null)
             own.enabled = false;
         CameraFollow.instance?.ShakeCamera();
+        GameSounds.Play(GameSounds.explosion, pitchSpread: 0.1f);
         DetectCollisions();
     }
 

@@ -526,6 +526,7 @@ public sealed class EnemyController : Behaviour
 
         emoji?.ShowDeathEmoji();
         billboard?.SetActive(false);
+        GameSounds.Play(GameSounds.knockOut);
 
         CameraFollow.instance?.targets.Remove(myTransform!);
 

@@ -5,14 +5,16 @@ using Quillex.Engine.Input;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 using Quillex.Engine.UI;
+using Quillex.Game.Core;
 
 namespace Quillex.Game.Match;
 
 /// <summary>
 /// The on-screen joystick. It appears where the finger starts to drag and turns the finger's offset from there
 /// into a normalised two-axis input and a compass angle (0 up, 90 right). Only the first touch (pointer 0) and
-/// the mouse (pointer −1) steer it. On a desktop the arrow keys and WASD steer the same values while no finger
-/// or mouse drag is under way.
+/// the mouse (pointer −1) steer it. On a desktop the arrow keys and WASD, or a gamepad's left stick, steer the
+/// same values while no finger or mouse drag is under way; the keys win over the stick. While the match is
+/// paused neither steers.
 /// </summary>
 public sealed class JoyStickController : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler,
     IDragHandler, IEndDragHandler
@@ -33,12 +35,14 @@ public sealed class JoyStickController : Behaviour, IPointerDownHandler, IPointe
 
     bool pointerDragging;
     bool keyboardSteering;
+    bool padSteering;
     int keyboardReleaseFrame = -1;
     int keyboardPolledFrame = -1;
 
     /// <summary>
-    /// True in the frame the keyboard did what a finger lift does: the last steering key went up, or the throw key
-    /// was pressed. The player reads this beside the touch release.
+    /// True in the frame the keyboard or the gamepad did what a finger lift does: the last steering key went up or
+    /// the stick came back to the centre, or the throw key or the pad's A was pressed. The player reads this beside
+    /// the touch release.
     /// </summary>
     public bool keyboardReleasedThisFrame
     {
@@ -143,30 +147,57 @@ public sealed class JoyStickController : Behaviour, IPointerDownHandler, IPointe
         if (pointerDragging)
             return;
 
-        if (GameInput.GetKeyDown(Key.Space))
+        if (TimeScale.IsHeld(TimeHolds.pause))
+        {
+            LetGo(signal: false);
+            return;
+        }
+
+        if (GameInput.GetKeyDown(Key.Space) || GameInput.GetPadButtonDown(PadButton.South))
             SignalKeyboardRelease();
 
         float x = Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A);
         float y = Axis(Key.Up, Key.W) - Axis(Key.Down, Key.S);
-        bool held = x != 0f || y != 0f;
+        Vector2 stick = GameInput.gamepadConnected ? GameInput.gamepadLeftStick : Vector2.Zero;
 
-        if (held)
+        if (x != 0f || y != 0f)
         {
             keyboardSteering = true;
-            dragging = true;
-            normalizedHorizontalInput = x;
-            normalizedVerticalInput = y;
-            UpdateAngle();
+            padSteering = false;
+            Steer(x, y);
         }
-        else if (keyboardSteering)
+        else if (stick != Vector2.Zero)
         {
-            // Letting go of the last steering key is the keyboard's finger lift.
+            padSteering = true;
             keyboardSteering = false;
-            dragging = false;
-            normalizedHorizontalInput = 0f;
-            normalizedVerticalInput = 0f;
-            SignalKeyboardRelease();
+            Steer(Mathf.Clamp(stick.X, -1f, 1f), Mathf.Clamp(stick.Y, -1f, 1f));
         }
+        else
+        {
+            // Letting go of the last steering key, or of the stick, is the finger lift.
+            LetGo(signal: true);
+        }
+    }
+
+    void Steer(float x, float y)
+    {
+        dragging = true;
+        normalizedHorizontalInput = x;
+        normalizedVerticalInput = y;
+        UpdateAngle();
+    }
+
+    void LetGo(bool signal)
+    {
+        if (!keyboardSteering && !padSteering)
+            return;
+        keyboardSteering = false;
+        padSteering = false;
+        dragging = false;
+        normalizedHorizontalInput = 0f;
+        normalizedVerticalInput = 0f;
+        if (signal)
+            SignalKeyboardRelease();
     }
 
     void SignalKeyboardRelease() => keyboardReleaseFrame = Time.frameCount;

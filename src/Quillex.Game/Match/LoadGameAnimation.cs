@@ -3,6 +3,7 @@ using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
 using Quillex.Engine.UI;
+using Quillex.Game.Core;
 
 namespace Quillex.Game.Match;
 
@@ -25,6 +26,8 @@ public sealed class LoadGameAnimation : Behaviour
     {
         text = GetComponentInChildren<UIText>();
         textTransform = text?.rectTransform;
+        if (counter > 0)
+            GameSounds.Play(GameSounds.countdownTick, pitchSpread: 0f);
     }
 
     protected override void Update()
@@ -43,6 +46,7 @@ public sealed class LoadGameAnimation : Behaviour
             if (text != null)
                 text.text = counter.ToString(System.Globalization.CultureInfo.InvariantCulture);
             t = 0f;
+            GameSounds.Play(counter == 0 ? GameSounds.countdownGo : GameSounds.countdownTick, pitchSpread: 0f);
             if (counter == 0)
             {
                 FindObjectOfType<LoadLevel>()?.StartMatch();

@@ -356,6 +356,7 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
             return;
         GameManager.instance?.CallOnPlayerDeath();
         isDead = true;
+        GameSounds.Play(GameSounds.knockOut);
         if (rb != null)
             rb.isKinematic = true;
         Transform t = myTransform!;

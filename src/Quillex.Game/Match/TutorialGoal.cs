@@ -91,7 +91,7 @@ public sealed class TutorialGoal : Behaviour
             saver.SaveData();
         else
             Log.Warning("Tutorial: no save manager is in the scene; finishing the tutorial is not saved.");
-        Log.Info($"Tutorial finished; level {gm.level} is next.");
+        Log.Notice($"Tutorial finished; level {gm.level} is next.");
         StartCoroutine(_OpenGameScene());
     }
 

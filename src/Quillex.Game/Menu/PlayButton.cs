@@ -1,8 +1,11 @@
 using Quillex.Engine.Core;
+using Quillex.Engine.Input;
 using Quillex.Engine.Scenes;
+using Quillex.Engine.Timing;
 using Quillex.Engine.UI;
 using Quillex.Game.Core;
 using Quillex.Game.Match;
+using Quillex.Game.Rewards;
 using Quillex.Game.Services;
 
 namespace Quillex.Game.Menu;
@@ -25,7 +28,30 @@ public sealed class PlayButton : Behaviour, IPlayButton, IPointerDownHandler, IP
     /// <summary>The joystick this press was handed to.</summary>
     public JoyStickController? joyStickController;
 
-    protected override void Start() => button = GetComponent<Button>();
+    Canvas? canvas;
+    EndGame? endGame;
+
+    protected override void Start()
+    {
+        button = GetComponent<Button>();
+        canvas = GetComponentInParent<Canvas>();
+        endGame = FindObjectOfType<EndGame>();
+    }
+
+    /// <summary>The pad's Start presses a play button that shows: the menu's before play, the end screen's once it
+    /// is up; never under a panel or while paused.</summary>
+    protected override void Update()
+    {
+        if (!GameInput.GetPadButtonDown(PadButton.Start) || ClosesOnBack.top != null || TimeScale.IsHeld(TimeHolds.pause))
+            return;
+        if (canvas != null && !canvas.enabled)
+            return;
+        if (!isMenu && (endGame == null || !endGame.ended))
+            return;
+        if (button != null && !button.IsInteractable())
+            return;
+        InvokeClick();
+    }
 
     public void Click()
     {

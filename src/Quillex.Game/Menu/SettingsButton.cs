@@ -7,7 +7,7 @@ using Quillex.Game.Core;
 
 namespace Quillex.Game.Menu;
 
-/// <summary>The settings button and its panel with the vibration toggle.</summary>
+/// <summary>The settings button and its panel: the vibration and sound toggles and the volume steps.</summary>
 public sealed class SettingsButton : Behaviour
 {
     /// <summary>The settings panel. Scene data.</summary>
@@ -16,6 +16,13 @@ public sealed class SettingsButton : Behaviour
     public Image? vibrationImage;
     public Sprite? vibrationOn;
     public Sprite? vibrationOff;
+
+    public Image? soundImage;
+    public Sprite? soundOn;
+    public Sprite? soundOff;
+    public UIText? volumeText;
+
+    int shownVolume = -1;
 
     public void ButtonPressed()
     {
@@ -30,6 +37,7 @@ public sealed class SettingsButton : Behaviour
         {
             options.SetActive(true);
             UpdateVibrationImage();
+            UpdateSoundRows();
         }
     }
 
@@ -48,6 +56,33 @@ public sealed class SettingsButton : Behaviour
             saver.SaveData();
         else
             Log.Warning("No save manager is in the scene; the vibration setting is not saved.");
+    }
+
+    public void TurnSound()
+    {
+        SoundSettings.ToggleMute();
+        UpdateSoundRows();
+    }
+
+    public void VolumeUp() => StepVolume(1);
+
+    public void VolumeDown() => StepVolume(-1);
+
+    void StepVolume(int steps)
+    {
+        SoundSettings.ChangeVolume(steps);
+        UpdateSoundRows();
+    }
+
+    void UpdateSoundRows()
+    {
+        if (soundImage != null)
+            soundImage.sprite = SoundSettings.muted ? soundOff : soundOn;
+        if (volumeText != null && shownVolume != SoundSettings.volumePercent)
+        {
+            shownVolume = SoundSettings.volumePercent;
+            volumeText.text = shownVolume.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        }
     }
 
     void UpdateVibrationImage()

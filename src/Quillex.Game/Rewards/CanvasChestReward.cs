@@ -110,6 +110,7 @@ public sealed class CanvasChestReward : Behaviour
     {
         if (opened)
             return;
+        GameSounds.Play(GameSounds.chestOpen, pitchSpread: 0f);
         StartCoroutine(_OpenChest());
     }
 

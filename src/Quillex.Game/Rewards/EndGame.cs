@@ -84,6 +84,7 @@ public sealed class EndGame : Behaviour
         ended = true;
         // Listeners still see the level of the match that just ended.
         GameManager.instance?.CallOnEndGame(victory);
+        GameSounds.Play(victory ? GameSounds.victory : GameSounds.defeat, pitchSpread: 0f);
         if (victory)
             GiveRewards();
         StartCoroutine(EndGameScreen(victory));

@@ -27,7 +27,7 @@ public sealed class ShareSheetDesktop : ShareSheet
             string? saved = SavePicture(source, folder, now, out string? problem);
             // The toast names the folder; the file's own name is long and the folder is where people look.
             string report = (saved != null ? "Picture saved in " + ForPeople(folder) : problem) + (copiedNow ? "; text copied" : "");
-            Log.Info("Share: " + (saved != null ? "picture saved as " + saved : problem) + (copiedNow ? "; text copied to the clipboard" : "; the clipboard could not be reached"));
+            Log.Notice("Share: " + (saved != null ? "picture saved as " + saved : problem) + (copiedNow ? "; text copied to the clipboard" : "; the clipboard could not be reached"));
             MainThread.Post(() => done?.Invoke(report));
         });
     }

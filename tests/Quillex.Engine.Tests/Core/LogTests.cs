@@ -85,4 +85,46 @@ public sealed class LogTests
         Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("/dev/full", stderr);
     }
+
+    [Fact]
+    public void EachLaunchStartsAFreshTimedFileKeepsThePreviousOneAndShowsOnlyPlayerLinesOnTheConsole()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "quillex-log-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(folder, "quillex.log");
+        TextWriter before = Console.Out;
+        var console = new StringWriter();
+        bool wasOn = Log.toConsole;
+        try
+        {
+            Log.StartFresh(path);
+            Log.Info("first launch");
+            Log.CloseFile();
+
+            Console.SetOut(console);
+            Log.toConsole = true;
+            Log.StartFresh(path);
+            Log.Info("detail for the file");
+            Log.Notice("Menu ready");
+            Log.Warning("disk almost full");
+            Log.CloseFile();
+        }
+        finally
+        {
+            Console.SetOut(before);
+            Log.toConsole = wasOn;
+            Log.CloseFile();
+        }
+
+        string previous = File.ReadAllText(Path.Combine(folder, "quillex.1.log"));
+        string[] now = File.ReadAllLines(path);
+        Directory.Delete(folder, recursive: true);
+        Assert.Contains("first launch", previous);
+        Assert.Equal(3, now.Length);
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} detail for the file$", now[0]);
+        Assert.DoesNotContain("first launch", string.Join("\n", now));
+        string shown = console.ToString();
+        Assert.DoesNotContain("detail", shown);
+        Assert.Contains("Menu ready", shown);
+        Assert.Contains("Warning: disk almost full", shown);
+    }
 }

@@ -44,6 +44,8 @@ internal sealed class RecordingDevice : IRenderDevice
 
     public void EndCamera() => calls.Add("end");
 
+    public void DrawBackground(Texture picture) => calls.Add("background " + picture.name);
+
     public void DrawOverlay(DrawList2D list) => calls.Add("overlay");
 
     public bool ReadScreen(Texture destination, out string? error)

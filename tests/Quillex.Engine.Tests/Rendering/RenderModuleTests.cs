@@ -84,6 +84,30 @@ public sealed class RenderModuleTests : IDisposable
     }
 
     [Fact]
+    public void SolidRunsDrawNearestFirstAndTheBackgroundFillsWhatIsLeftBeforeEffects()
+    {
+        Camera cam = TopDownCamera();
+        cam.transform.position = new Vector3(0f, 10f, -10f);
+        cam.transform.eulerAngles = new Vector3(45f, 0f, 0f);
+        cam.background = new Texture(4, 4, "sky");
+        var far = new Material(Color.red, "far");
+        var near = new Material(Color.blue, "near");
+        var wedge = ProceduralMesh.Box(new Vector3(1f, 2f, 1f));
+        for (int i = 0; i < 3; i++)
+            Cube(new Vector3(i - 1f, 0f, 6f), far);
+        Cube(new Vector3(0f, 0f, -3f), far).mesh = wedge;
+        Cube(new Vector3(0f, 0f, 1f), near);
+        Cube(new Vector3(0f, 0f, 2f), new Material(Color.white.WithAlpha(0.5f), "glass"));
+
+        run.Frame();
+
+        // "far" holds the nearest thing, so its run goes first, its nearer mesh before its instanced one.
+        Assert.Equal(
+            new[] { "camera screen", "mesh far", "instanced far x3", "mesh near", "background sky", "mesh glass", "end" },
+            device.calls.ToArray());
+    }
+
+    [Fact]
     public void CamerasWithTargetsDrawFirstThenByDepthAndOnlyTheirLayers()
     {
         Camera a = TopDownCamera();

@@ -9,8 +9,9 @@ namespace Quillex.Engine.Backends.Headless;
 /// so "press, run a frame, release, run a frame" gives one Down frame and one Up frame.
 /// Positions are pixels, origin bottom-left, y up.
 /// </summary>
-public sealed class ScriptedInput : IInputSource
+public sealed class ScriptedInput : IInputSource, IGamepadRumble
 {
+    readonly bool[] padButtons = new bool[(int)PadButton.Count];
     readonly bool[] keys = new bool[(int)Key.Count];
     readonly bool[] buttons = new bool[3];
     readonly List<Touch> touches = new();
@@ -61,6 +62,20 @@ public sealed class ScriptedInput : IInputSource
         south = southButton;
     }
 
+    /// <summary>Holds or lets go of a pad button (South is the same as the south button of <see cref="SetGamepad"/>).</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        if (button == PadButton.South)
+            south = down;
+        else
+            padButtons[(int)button] = down;
+    }
+
+    /// <summary>Rumbles asked for, strength and seconds, oldest first.</summary>
+    public readonly List<(float strength, float seconds)> rumbles = new();
+
+    public void Rumble(float strength, float seconds) => rumbles.Add((strength, seconds));
+
     void SetTouch(int fingerId, Vector2 position, TouchPhase phase)
     {
         int i = IndexOf(fingerId);
@@ -90,6 +105,7 @@ public sealed class ScriptedInput : IInputSource
         frame.gamepadConnected = gamepad;
         frame.gamepadLeftStick = stick;
         frame.gamepadSouth = south;
+        padButtons.CopyTo(frame.gamepadButtons, 0);
 
         // A touch reported as began or moved is stationary next frame unless moved again; an ended one goes away.
         for (int i = touches.Count - 1; i >= 0; i--)

@@ -6,9 +6,10 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quillex.Engine.Storage;
 using Quillex.Game.Core;
+using Quillex.Game.Tests.Core;
 using Xunit;
 
-namespace Quillex.Game.Tests.Core;
+namespace Quillex.Game.Tests.Saves;
 
 public sealed class SaveDataTests
 {
