@@ -33,6 +33,26 @@ internal static unsafe class GlNative
         return text == null ? "" : Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
     }
 
+    /// <summary>Whether GL will most likely be a software rasteriser, judged before any context exists: no GPU
+    /// device node to render through (a virtual screen, a container), or Mesa told to use software.</summary>
+    public static bool LikelySoftware()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true")
+            return true;
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            bool gpu = System.IO.Directory.Exists("/dev/dri") && System.IO.Directory.GetFiles("/dev/dri", "renderD*").Length > 0;
+            gpu |= System.IO.File.Exists("/dev/nvidia0");
+            return !gpu;
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Software rasterisers, where fill rate is the frame's cost.</summary>
     public static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)

@@ -63,7 +63,10 @@ public sealed class RaylibPlatform : IPlatform
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install();
         AntiAliasing asked = samples ?? ParseAntiAliasing(ServiceSettings.Get(antiAliasingKey));
-        AntiAliasing chosen = asked == AntiAliasing.Auto ? AntiAliasing.X4 : asked;
+        // Guessed before the window opens (reopening costs a few hundred milliseconds of launch), then checked
+        // against the renderer's own name.
+        bool guessSoftware = asked == AntiAliasing.Auto && GlNative.LikelySoftware();
+        AntiAliasing chosen = asked != AntiAliasing.Auto ? asked : guessSoftware ? AntiAliasing.Off : AntiAliasing.X4;
         string renderer;
         string why = asked == AntiAliasing.Auto ? "the default" : "as set";
         // The probe's display connection is held until the window is up for good, so a virtual screen does not
@@ -73,15 +76,17 @@ public sealed class RaylibPlatform : IPlatform
             if (!OpenWindow(width, height, chosen, out error))
                 return null;
             renderer = GlNative.RendererName();
-            if (asked == AntiAliasing.Auto && GlNative.IsSoftware(renderer))
+            bool software = GlNative.IsSoftware(renderer);
+            if (asked == AntiAliasing.Auto && software != guessSoftware && renderer.Length > 0)
             {
-                // A software rasteriser pays for every sample on the CPU: open again without them.
+                // A software rasteriser pays for every sample on the CPU; a GPU gets them almost free.
                 RL.CloseWindow();
-                chosen = AntiAliasing.Off;
-                why = "the default for a software renderer";
+                chosen = software ? AntiAliasing.Off : AntiAliasing.X4;
                 if (!OpenWindow(width, height, chosen, out error))
                     return null;
             }
+            if (asked == AntiAliasing.Auto && software)
+                why = "the default for a software renderer";
         }
         finally
         {

@@ -5,6 +5,7 @@ using Xunit;
 namespace Quillex.App.Tests;
 
 /// <summary>Every switch, and every way to get one wrong: a bad launch is refused with one line and exit code 2.</summary>
+[Collection(InProcessCollection.name)]
 public sealed class CommandLineTests
 {
     [Fact]

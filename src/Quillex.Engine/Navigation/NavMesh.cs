@@ -70,7 +70,7 @@ public sealed class NavMesh : ISharedAsset
     /// <summary>Arenas come back level after level: a bake of the same static world with the same settings
     /// gives the same cells, so the last few meshes are kept with what they were baked from. The mesh's cells never
     /// change after its bake.</summary>
-    const int keptBakes = 8;
+    const int keptBakes = 16;
 
     static readonly List<(float[] key, NavMesh mesh)> kept = new();
     static readonly List<float> keyScratch = new(1024);

@@ -18,12 +18,41 @@ public static class FileStore
 
     public static bool Exists(string path) => File.Exists(path);
 
-    /// <summary>The file's text, or null when it is missing or unreadable (logged).</summary>
-    public static string? ReadAllText(string path)
+    /// <summary>Far above any file the game writes; a larger one (or an endless one, such as a link to a device)
+    /// is damage, and reading it whole would exhaust memory.</summary>
+    public const int maxReadBytes = 16 * 1024 * 1024;
+
+    /// <summary>The file's text, or null when it is missing, unreadable or larger than <paramref name="maxBytes"/>
+    /// (logged).</summary>
+    public static string? ReadAllText(string path, int maxBytes = maxReadBytes)
     {
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+            if (!File.Exists(path))
+                return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            // Read one byte past the cap: the length a device reports says nothing.
+            byte[] buffer = new byte[Math.Min(maxBytes + 1L, stream.CanSeek && stream.Length > 0 ? stream.Length + 1 : 64 * 1024)];
+            int total = 0;
+            while (true)
+            {
+                if (total == buffer.Length)
+                {
+                    if (total > maxBytes)
+                        break;
+                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+                }
+                int n = stream.Read(buffer, total, buffer.Length - total);
+                if (n == 0)
+                    break;
+                total += n;
+            }
+            if (total > maxBytes)
+            {
+                Log.Warning($"Could not read {path}: it is larger than {maxBytes / (1024 * 1024)} MB.");
+                return null;
+            }
+            return new UTF8Encoding(false).GetString(buffer, 0, total).TrimStart('\uFEFF');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,6 +18,7 @@ namespace Quillex.App.Tests.Rendering;
 /// caches that are shared between loads (part meshes for each fighter look met so far, the skin portraits'
 /// render texture made at start-up and dropped later); once every look has been met the count stays put.
 /// </summary>
+[Collection(InProcessCollection.name)]
 public sealed class GpuLifetimeTests
 {
     const int loads = 50;

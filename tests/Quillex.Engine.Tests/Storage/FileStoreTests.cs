@@ -35,6 +35,22 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileBeyondTheReadCapIsRefusedInsteadOfReadWhole()
+    {
+        string path = Path.Combine(folder, "Data.json");
+        File.WriteAllText(path, new string('x', 101));
+        Assert.Null(FileStore.ReadAllText(path, maxBytes: 100));
+        File.WriteAllText(path, "\uFEFF" + new string('x', 90));
+        Assert.Equal(new string('x', 90), FileStore.ReadAllText(path, maxBytes: 100));
+        if (OperatingSystem.IsWindows())
+            return;
+        // A link to an endless device reports no length at all.
+        File.Delete(path);
+        File.CreateSymbolicLink(path, "/dev/zero");
+        Assert.Null(FileStore.ReadAllText(path, maxBytes: 1000));
+    }
+
+    [Fact]
     public void AFailedWriteLeavesTheOldFileInPlace()
     {
         string path = Path.Combine(folder, "Data.json");
