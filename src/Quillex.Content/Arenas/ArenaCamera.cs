@@ -20,15 +20,23 @@ public static class ArenaCamera
     public static Quaternion rotation => Quillex.Engine.Scenes.Transform.FromEuler(pitch, 0f, 0f);
 
     /// <summary>The whole arena across a portrait screen: walls to walls with a little backdrop each side.</summary>
-    public const float overviewSize = 41f;
+    public const float overviewSize = 30f;
 
-    /// <summary>Match zoom when every target is in one spot (close on the action)...</summary>
-    public const float maxZoom = 22f;
+    /// <summary>
+    /// Match zoom when every target is in one spot (close on the action)...: no closer than 9:16 still shows
+    /// both side walls of an arena 28 wide with its walls.
+    /// </summary>
+    public const float maxZoom = 28f;
 
     /// <summary>...and when they are spread <see cref="zoomLimiter"/> apart or more (the whole arena).</summary>
     public const float minZoom = 34f;
 
-    public const float zoomLimiter = 40f;
+    /// <summary>
+    /// Player to enemies is about 25 units deep at the start, so a match opens near <see cref="minZoom"/>: at 9:16
+    /// that is 19 units either side of the framed point, enough to keep both side walls of a 28-wide arena in view
+    /// while the player hugs one of them.
+    /// </summary>
+    public const float zoomLimiter = 30f;
 
     /// <summary>A third of the arena in front of the player at the centre of the screen in the menu.</summary>
     public static Vector3 menuTarget => new(0f, 0f, -4f);
