@@ -13,29 +13,35 @@ public static class LayoutRebuilder
     {
         if (!root.gameObject.activeInHierarchy)
             return;
-        Gather(root.transform, horizontal: true);
+        // Most canvases hold no layout controller at all; the first pass finds out, and then there is nothing to do.
+        if (!Gather(root.transform, horizontal: true))
+            return;
         Set(root.transform, horizontal: true);
         Gather(root.transform, horizontal: false);
         Set(root.transform, horizontal: false);
     }
 
-    static void Gather(Transform t, bool horizontal)
+    /// <summary>Returns whether the branch holds any enabled controller.</summary>
+    static bool Gather(Transform t, bool horizontal)
     {
+        bool any = false;
         for (int i = 0; i < t.childCount; i++)
         {
             Transform c = t.GetChild(i);
             if (c.gameObject.activeSelf)
-                Gather(c, horizontal);
+                any |= Gather(c, horizontal);
         }
         var list = t.gameObject.components;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is ILayoutController lc && list[i] is Behaviour { enabled: true })
             {
+                any = true;
                 if (horizontal)
                     lc.CalculateLayoutInputHorizontal();
                 else
                     lc.CalculateLayoutInputVertical();
             }
+        return any;
     }
 
     static void Set(Transform t, bool horizontal)
