@@ -9,16 +9,31 @@ namespace Quillex.Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
-    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    public static void ForceRebuildLayoutImmediate(RectTransform root) => Rebuild(root);
+
+    /// <summary>The UI module's per-frame layout of a root canvas. A branch found to hold no controller is not
+    /// walked again until some object is parented, (de)activated or changes its components.</summary>
+    internal static void RebuildCanvas(Canvas canvas)
+    {
+        int version = GameObject.structureVersion;
+        if (canvas.layoutCheckedAt == version && !canvas.holdsLayout)
+            return;
+        canvas.holdsLayout = Rebuild(canvas.rectTransform);
+        canvas.layoutCheckedAt = version;
+    }
+
+    /// <summary>Returns whether any controller ran.</summary>
+    static bool Rebuild(RectTransform root)
     {
         if (!root.gameObject.activeInHierarchy)
-            return;
+            return false;
         // Most canvases hold no layout controller at all; the first pass finds out, and then there is nothing to do.
         if (!Gather(root.transform, horizontal: true))
-            return;
+            return false;
         Set(root.transform, horizontal: true);
         Gather(root.transform, horizontal: false);
         Set(root.transform, horizontal: false);
+        return true;
     }
 
     /// <summary>Returns whether the branch holds any enabled controller.</summary>

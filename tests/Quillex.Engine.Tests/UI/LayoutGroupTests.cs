@@ -77,4 +77,49 @@ public sealed class LayoutGroupTests
         Assert.Equal(new Vector4(230, 700, 200, 100), UiBuilder.ScreenRect(cells[1]));
         Assert.Equal(new Vector4(0, 590, 200, 100), UiBuilder.ScreenRect(cells[2]));
     }
+
+    // The UI module skips canvases found to hold no layout controller until the hierarchy changes; each way a
+    // controller can arrive must be noticed on the next frame.
+    [Theory]
+    [InlineData("added")]
+    [InlineData("enabled")]
+    [InlineData("activated")]
+    [InlineData("parented")]
+    public void AGroupThatArrivesOnACanvasWithoutLayoutTakesEffectNextFrame(string how)
+    {
+        using var run = new HeadlessRunner(width: 1080, height: 1920);
+        Canvas canvas = UiBuilder.ScreenCanvas();
+        var away = new GameObject("away");
+        Component holder = how == "parented" ? away.transform : canvas;
+        RectTransform row = UiBuilder.Rect(holder, "row", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(600, 200));
+        RectTransform kid = UiBuilder.Rect(row, "kid", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(100, 50));
+        HorizontalLayoutGroup? group = how == "added" ? null : row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        if (how == "enabled")
+            group!.enabled = false;
+        if (how == "activated")
+            row.gameObject.SetActive(false);
+        run.Frame();
+        run.Frame();
+        if (how != "parented")
+            Assert.Equal(490f, UiBuilder.ScreenRect(kid).X, 2); // still centred: nothing lays it out
+
+        switch (how)
+        {
+            case "added":
+                row.gameObject.AddComponent<HorizontalLayoutGroup>();
+                break;
+            case "enabled":
+                group!.enabled = true;
+                break;
+            case "activated":
+                row.gameObject.SetActive(true);
+                break;
+            case "parented":
+                row.transform.SetParent(canvas.transform, false);
+                break;
+        }
+        run.Frame();
+        // An upper-left group puts the kid at the row's left edge.
+        Assert.Equal(240f, UiBuilder.ScreenRect(kid).X, 2);
+    }
 }
