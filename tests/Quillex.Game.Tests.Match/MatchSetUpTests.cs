@@ -35,8 +35,8 @@ public sealed class MatchSetUpTests
         Near.Equal(1.4f, w.enemy(1).transform.localScale.X, 0.001f);
         Assert.False(w.player.canMove);
         Assert.False(w.enemy(0).canMove);
-        // The camera frames the player, both enemies and all three balls.
-        Assert.Equal(6, w.cameraRig.targets.Count);
+        // The camera frames the player, the arena's two side marks, both enemies and all three balls.
+        Assert.Equal(8, w.cameraRig.targets.Count);
     }
 
     [Fact]

@@ -23,20 +23,22 @@ public static class ArenaCamera
     public const float overviewSize = 30f;
 
     /// <summary>
-    /// Match zoom when every target is in one spot (close on the action)...: no closer than 9:16 still shows
-    /// both side walls of an arena 28 wide with its walls.
+    /// Every arena's floor reaches at most this far either side of the centre line; the match camera frames
+    /// marks at both edges (<see cref="Quillex.Content.Match.MatchCamera.AddSideMarks"/>).
     /// </summary>
-    public const float maxZoom = 28f;
+    public const float framedHalfWidth = 14f;
 
-    /// <summary>...and when they are spread <see cref="zoomLimiter"/> apart or more (the whole arena).</summary>
-    public const float minZoom = 34f;
+    /// <summary>Match zoom when every target is in one spot: only the closing shot on the last enemy.</summary>
+    public const float maxZoom = 22f;
 
     /// <summary>
-    /// Player to enemies is about 25 units deep at the start, so a match opens near <see cref="minZoom"/>: at 9:16
-    /// that is 19 units either side of the framed point, enough to keep both side walls of a 28-wide arena in view
-    /// while the player hugs one of them.
+    /// Match zoom once the targets span <see cref="zoomLimiter"/>, which the side marks always do in play: at
+    /// 9:16 it shows 16.3 either side of the centre line, both side walls (up to 1.5 thick) with a little backdrop
+    /// beyond, and the fighters as large as that allows.
     /// </summary>
-    public const float zoomLimiter = 30f;
+    public const float minZoom = 29f;
+
+    public const float zoomLimiter = 2f * framedHalfWidth;
 
     /// <summary>A third of the arena in front of the player at the centre of the screen in the menu.</summary>
     public static Vector3 menuTarget => new(0f, 0f, -4f);

@@ -38,4 +38,19 @@ public static class MatchCamera
         rig.zoomLimiter = ArenaCamera.zoomLimiter;
         return (rig, camera);
     }
+
+    /// <summary>
+    /// Two still marks on the floor's side edges join the framed targets, so the framing always spans the arena
+    /// from side to side: the rig stays on the centre line and the zoom never closes in past both side walls,
+    /// however the fighters and balls bunch up. The closing shot replaces the targets and drops them.
+    /// </summary>
+    public static void AddSideMarks(CameraFollow rig, Transform? parent)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var mark = new GameObject(side < 0f ? "FramingMarkLeft" : "FramingMarkRight", parent);
+            mark.transform.position = new Vector3(side * ArenaCamera.framedHalfWidth, 0f, 0f);
+            rig.targets.Add(mark.transform);
+        }
+    }
 }

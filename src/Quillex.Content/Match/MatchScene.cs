@@ -44,6 +44,7 @@ public static class MatchScene
         PlayerController player = FighterTemplates.Player(parent);
         player.transform.position = ArenaRules.playerStart;
         rig.targets.Add(player.transform);
+        MatchCamera.AddSideMarks(rig, parent);
 
         var levelObject = new GameObject(levelObjectName, parent);
         LoadLevel level = levelObject.AddComponent<LoadLevel>();

@@ -13,12 +13,12 @@ namespace Quillex.Content.Tests.Arenas;
 
 /// <summary>
 /// On a portrait phone screen the match camera keeps both side walls in view: the fighters and balls it frames
-/// never pull a wall off the screen's edge, whether the player stands at the start or hugs a side wall, and the
-/// closest zoom still shows both. (The closing shot on the last enemy to fall may frame a wall out.)
+/// never pull a wall off the screen's edge, whether the player stands at the start, hugs a side wall, or everything
+/// bunches on one spot. (The closing shot on the last enemy to fall may frame a wall out.)
 /// </summary>
 public sealed class SideWallFramingTests
 {
-    /// <summary>Where the player stands; at Huddle every fighter and ball is on the player's spot (the closest zoom).</summary>
+    /// <summary>Where the player stands; at Huddle every fighter and ball is on the player's spot.</summary>
     public enum Stand { Start, LeftWall, RightWall, Huddle }
 
     public static TheoryData<string, Stand> Cases()
@@ -47,6 +47,7 @@ public sealed class SideWallFramingTests
             playerAt.X = stand == Stand.LeftWall ? left + ArenaRules.agentRadius : right - ArenaRules.agentRadius;
         }
         rig.targets.Add(Target("Player", playerAt));
+        MatchCamera.AddSideMarks(rig, null);
         foreach (Vector3 p in layout.yourBallSpawns)
             rig.targets.Add(Target("Ball", stand == Stand.Huddle ? playerAt : p));
         foreach (Vector3 p in layout.enemyBallSpawns)
