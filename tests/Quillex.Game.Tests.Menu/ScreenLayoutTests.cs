@@ -133,4 +133,39 @@ public sealed class ScreenLayoutTests
         Assert.Empty(OffScreen(world.endGame.gameObject, new Vector2(540, 960), Resting(world)));
         UiPreview.Save(UIModule.current!.drawList, 540, 960, "defeat-540x960");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheRockingSnapshotNeverCoversTheChestBarsCaption(bool victory)
+    {
+        using var world = new EndScreenWorld();
+        world.core.run.Frames(2);
+        world.endGame.StartEndGame(victory);
+        world.core.run.Seconds(5f);
+        RectTransform frame = world.endGame.screenShot!;
+        RectTransform caption = world.endGame.chestProgress!.transform.Find("Caption")!.GetComponent<RectTransform>()!;
+        var corners = new Vector3[4];
+        // A whole rock each way, a frame at a time.
+        for (int i = 0; i < 120; i++)
+        {
+            world.core.run.Frame();
+            (Vector2 frameMin, Vector2 frameMax) = Bounds(frame, corners);
+            (Vector2 captionMin, Vector2 captionMax) = Bounds(caption, corners);
+            bool overlap = frameMin.X < captionMax.X && captionMin.X < frameMax.X && frameMin.Y < captionMax.Y && captionMin.Y < frameMax.Y;
+            Assert.False(overlap, $"frame {frameMin}-{frameMax} over caption {captionMin}-{captionMax} at frame {i}");
+        }
+    }
+
+    static (Vector2 min, Vector2 max) Bounds(RectTransform rt, Vector3[] corners)
+    {
+        rt.GetWorldCorners(corners);
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector3 c in corners)
+        {
+            min = Vector2.Min(min, new Vector2(c.X, c.Y));
+            max = Vector2.Max(max, new Vector2(c.X, c.Y));
+        }
+        return (min, max);
+    }
 }

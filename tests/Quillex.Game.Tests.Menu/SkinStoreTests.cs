@@ -178,4 +178,30 @@ public sealed class SkinStoreTests
         store.Close();
         Assert.Equal(0f, model.localEulerAngles.Y, 1);
     }
+
+    [Fact]
+    public void TheHeroFacesTheCameraInTheMenuAndInTheStoreAndTurnsBackToTheArenaOnPlay()
+    {
+        using var world = new EndScreenWorld();
+        world.core.run.Frames(2);
+        var store = new Store(world);
+        PlayerController player = SceneObject.FindObjectOfType<PlayerController>()!;
+        Transform model = player.transform.Find(CharacterRig.modelName)!;
+        // Both cameras look up the arena (+Z): facing them is facing -Z.
+        Assert.True(model.forward.Z < -0.99f);
+
+        store.Open();
+        Assert.True(model.forward.Z < -0.99f); // handed over without a spin
+        world.core.run.Seconds(1f);
+        Assert.True(model.forward.Z < -0.99f);
+        Assert.Equal(0f, player.transform.eulerAngles.Y, 1);
+
+        store.Close();
+        Assert.True(model.forward.Z < -0.99f);
+
+        world.gm.CallOnPressedPlay();
+        world.core.run.Seconds(1f);
+        Assert.True(model.forward.Z > 0.99f);
+        Assert.Equal(0f, model.localEulerAngles.Y, 1);
+    }
 }

@@ -92,8 +92,13 @@ public static class ShowroomScene
         go.transform.position = new Vector3(at.X, BallTuning.shipped.visualRadius, at.Z);
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = ProceduralMesh.Sphere(BallTuning.shipped.visualRadius, 20, 12, "ball");
-        r.material = new Material(Color.FromHex("#FF5C4D"), "ball");
+        // Dressed as the match's loose ball: its magenta with the white band.
+        r.material = new Material(Quillex.Content.Match.MatchArt.ball, "ball") { rimStrength = 0.45f };
         r.castBlobShadow = true;
+        var band = new GameObject("Band", go.transform);
+        var bandRenderer = band.AddComponent<MeshRenderer>();
+        bandRenderer.mesh = ProceduralMesh.Cylinder(BallTuning.shipped.visualRadius * 1.01f, BallTuning.shipped.visualRadius * 0.35f, 20, "ball band");
+        bandRenderer.material = new Material(new Color(1f, 0.97f, 1f), "ball band");
     }
 
     /// <summary>Every skin on a turning fighter, in store order, in rows of five.</summary>

@@ -54,14 +54,15 @@ public static class EffectLibrary
         flash.sizeOverLifetime = new Curve(0.5f, 1.2f);
         flash.colorOverLifetime = Fade();
 
-        ParticleSystem sparks = Burst(root, "Sparks", 26, glow);
+        // Alpha-blended, not additive: added light washes out to white on the pale floors.
+        ParticleSystem sparks = Burst(root, "Sparks", 26, puff);
         sparks.shape = ParticleShape.Sphere;
         sparks.shapeRadius = 0.2f;
         sparks.startSpeed = new ValueRange(9f, 17f);
         sparks.startLifetime = new ValueRange(0.22f, 0.42f);
         sparks.startSize = new ValueRange(0.35f, 0.6f);
         sparks.drag = 4f;
-        sparks.startColorRange = Colours("#FFFFFF", "#FFE082", "#FFB74D");
+        sparks.startColorRange = Colours("#FFD600", "#FF9100", "#FF6D00");
         sparks.sizeOverLifetime = new Curve(1f, 0f);
 
         ParticleSystem ring = Burst(root, "Stars", 6, puff);
@@ -87,7 +88,7 @@ public static class EffectLibrary
         pop.sizeOverLifetime = new Curve(0.4f, 1.3f);
         pop.colorOverLifetime = Fade();
 
-        ParticleSystem stars = Burst(root, "Stars", 22, glow);
+        ParticleSystem stars = Burst(root, "Stars", 22, puff);
         stars.shape = ParticleShape.Sphere;
         stars.shapeRadius = 0.4f;
         stars.startSpeed = new ValueRange(8f, 15f);
@@ -95,7 +96,7 @@ public static class EffectLibrary
         stars.startSize = new ValueRange(0.5f, 0.9f);
         stars.drag = 5f;
         stars.gravityModifier = 0.6f;
-        stars.startColorRange = Colours("#FFFFFF", "#FFEB3B", "#FF9100", "#FF4081");
+        stars.startColorRange = Colours("#FFD600", "#FF9100", "#FF1744", "#F50057");
         stars.sizeOverLifetime = new Curve(1f, 0f);
 
         ParticleSystem dust = Burst(root, "Dust", 10, puff);

@@ -89,7 +89,7 @@ public static class EndScreenBuilder
         RectTransform countRect = MenuUi.Rect("Count", bar, MenuUi.centre, new Vector2(-40f, 2f), new Vector2(300f, 70f));
         chest.count = MenuUi.Label(countRect, "", 50f, Color.white, outline: 6f);
 
-        RectTransform caption = MenuUi.Rect("Caption", bar, MenuUi.top, new Vector2(0f, 46f), new Vector2(600f, 70f));
+        RectTransform caption = MenuUi.Rect("Caption", bar, MenuUi.top, new Vector2(0f, 34f), new Vector2(600f, 56f));
         MenuUi.Label(caption, "NEXT CHEST", 46f, Color.white, outline: 4f);
         // The chest, the reward the bar leads to: light turning behind it and a wobble now and then.
         RectTransform rays = MenuUi.Rect("ChestRays", bar, new Vector2(1f, 0.5f), new Vector2(40f, 8f), new Vector2(330f, 330f));
@@ -158,7 +158,7 @@ public static class EndScreenBuilder
         RectTransform dim = MenuUi.Stretch("SnapshotDim", root.transform);
         Image dimImage = MenuUi.Image(dim, null, new Color(0f, 0f, 0f, 0f));
 
-        RectTransform holder = MenuUi.Rect("SnapshotHolder", root.transform, MenuUi.centre, new Vector2(0f, 170f), pictureSize);
+        RectTransform holder = MenuUi.Rect("SnapshotHolder", root.transform, MenuUi.centre, new Vector2(0f, 182f), pictureSize);
         Vector2 frameSize = pictureSize + new Vector2(2f * frameBorder, 2f * frameBorder);
         RectTransform frameRect = MenuUi.Rect("ScreenShot", holder, MenuUi.centre, Vector2.Zero, frameSize);
         Button frameButton = MenuUi.Button(MenuUi.Image(frameRect, MenuArt.Panel, Color.white, sliced: true));

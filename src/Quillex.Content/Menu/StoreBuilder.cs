@@ -49,6 +49,10 @@ public static class StoreBuilder
         var store = root.AddComponent<StoreSection>();
 
         StoreDragToRotate drag = AddPreview(root, match);
+        var facing = match.player.gameObject.AddComponent<MenuHeroFacing>();
+        facing.root = match.player.transform;
+        facing.store = drag;
+        facing.player = match.player;
         RectTransform title = MenuUi.Rect("Title", root.transform, MenuUi.top, new Vector2(0f, -150f), new Vector2(800f, 150f));
         MenuUi.Label(title, "SKINS", 120f, Color.white, outline: 9f);
 

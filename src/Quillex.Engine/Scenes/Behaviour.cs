@@ -33,6 +33,7 @@ public abstract class Behaviour : Component
             if (enabledValue == value)
                 return;
             enabledValue = value;
+            GameObject.structureVersion++;
             if (value)
                 Lifecycle.Activate(this);
             else

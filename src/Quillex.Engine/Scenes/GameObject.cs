@@ -67,6 +67,10 @@ public sealed class GameObject : SceneObject
 
     public bool CompareTag(string tagName) => tagValue == tagName;
 
+    /// <summary>Bumped whenever an object is parented, activated or deactivated, or gains, loses, enables or
+    /// disables a component; caches of what a branch holds compare it.</summary>
+    internal static int structureVersion;
+
     public bool activeSelf => activeSelfValue;
 
     public bool activeInHierarchy => activeInHierarchyValue;
@@ -76,6 +80,7 @@ public sealed class GameObject : SceneObject
         if (activeSelfValue == value)
             return;
         activeSelfValue = value;
+        structureVersion++;
         RefreshActive(notify: true);
     }
 
@@ -132,11 +137,16 @@ public sealed class GameObject : SceneObject
             throw new InvalidOperationException($"'{name}' is destroyed; no component can be added.");
         c.Attach(this);
         components.Add(c);
+        structureVersion++;
         if (c is Behaviour b && !isTemplate)
             Lifecycle.OnAdded(b);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        structureVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

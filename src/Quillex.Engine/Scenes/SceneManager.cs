@@ -212,6 +212,7 @@ public static class SceneManager
         go.OnParentChanged(); // re-evaluates activity: everything under it is disabled now
         CallOnDestroy(go);
         go.transform.parent?.children.Remove(go.transform);
+        GameObject.structureVersion++;
         Unregister(go);
     }
 

@@ -157,6 +157,7 @@ public sealed class Transform : Component
         parentValue?.children.Remove(this);
         parentValue = newParent;
         newParent?.children.Add(this);
+        GameObject.structureVersion++;
         gameObject.OnParentChanged();
 
         if (worldPositionStays)

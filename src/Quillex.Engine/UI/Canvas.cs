@@ -35,6 +35,10 @@ public sealed class Canvas : Behaviour
     internal int enableOrder;
     internal float sortDepth;
     internal bool warnedNoCamera;
+
+    /// <summary>Whether the branch held a layout controller at the structure version <see cref="layoutCheckedAt"/>.</summary>
+    internal bool holdsLayout = true;
+    internal int layoutCheckedAt;
     static int enableCounter;
 
     public RectTransform rectTransform => rectValue ??= GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();

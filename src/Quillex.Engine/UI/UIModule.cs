@@ -161,7 +161,7 @@ public sealed class UIModule : EngineModule
             roots[at] = c;
         }
         for (int i = 0; i < roots.Count; i++)
-            LayoutRebuilder.ForceRebuildLayoutImmediate(roots[i].rectTransform);
+            LayoutRebuilder.RebuildCanvas(roots[i]);
     }
 
     static bool DrawsBefore(Canvas a, Canvas b)

@@ -77,4 +77,88 @@ public sealed class LayoutGroupTests
         Assert.Equal(new Vector4(230, 700, 200, 100), UiBuilder.ScreenRect(cells[1]));
         Assert.Equal(new Vector4(0, 590, 200, 100), UiBuilder.ScreenRect(cells[2]));
     }
+
+    // The UI module skips canvases found to hold no layout controller until the hierarchy changes; each way a
+    // controller can arrive must be noticed on the next frame.
+    [Theory]
+    [InlineData("added")]
+    [InlineData("enabled")]
+    [InlineData("activated")]
+    [InlineData("parented")]
+    public void AGroupThatArrivesOnACanvasWithoutLayoutTakesEffectNextFrame(string how)
+    {
+        using var run = new HeadlessRunner(width: 1080, height: 1920);
+        Canvas canvas = UiBuilder.ScreenCanvas();
+        var away = new GameObject("away");
+        Component holder = how == "parented" ? away.transform : canvas;
+        RectTransform row = UiBuilder.Rect(holder, "row", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(600, 200));
+        RectTransform kid = UiBuilder.Rect(row, "kid", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(100, 50));
+        HorizontalLayoutGroup? group = how == "added" ? null : row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        if (how == "enabled")
+            group!.enabled = false;
+        if (how == "activated")
+            row.gameObject.SetActive(false);
+        run.Frame();
+        run.Frame();
+        if (how != "parented")
+            Assert.Equal(490f, UiBuilder.ScreenRect(kid).X, 2); // still centred: nothing lays it out
+
+        switch (how)
+        {
+            case "added":
+                row.gameObject.AddComponent<HorizontalLayoutGroup>();
+                break;
+            case "enabled":
+                group!.enabled = true;
+                break;
+            case "activated":
+                row.gameObject.SetActive(true);
+                break;
+            case "parented":
+                row.transform.SetParent(canvas.transform, false);
+                break;
+        }
+        run.Frame();
+        // An upper-left group puts the kid at the row's left edge.
+        Assert.Equal(240f, UiBuilder.ScreenRect(kid).X, 2);
+    }
+
+    [Fact]
+    public void GroupsDeepInsideABranchWithoutLayoutAreLaidOutOnBothAxes()
+    {
+        using var run = new HeadlessRunner(width: 1080, height: 1920);
+        Canvas canvas = UiBuilder.ScreenCanvas();
+        RectTransform plain = UiBuilder.Rect(canvas, "plain", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        for (int i = 0; i < 5; i++)
+            UiBuilder.Image(plain, "decor" + i, Vector2.Zero, new(10, 10));
+        RectTransform holder = UiBuilder.Rect(canvas, "holder", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        RectTransform row = UiBuilder.Rect(holder, "row", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(600, 200));
+        row.gameObject.AddComponent<HorizontalLayoutGroup>().childAlignment = TextAnchor.LowerRight;
+        RectTransform kid = UiBuilder.Rect(row, "kid", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(100, 50));
+        run.Frame();
+        run.Frame();
+        // Lower right of a 600x200 row centred on the screen (y up): the kid's corner is at (840, 860).
+        Vector4 r = UiBuilder.ScreenRect(kid);
+        Assert.Equal(740f, r.X, 2);
+        Assert.Equal(860f, r.Y, 2);
+    }
+
+    [Fact]
+    public void AControllerThatActivatesAnObjectMidLayoutDoesNotUpsetTheWalk()
+    {
+        using var run = new HeadlessRunner(width: 1080, height: 1920);
+        Canvas canvas = UiBuilder.ScreenCanvas();
+        RectTransform first = UiBuilder.Rect(canvas, "first", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var revealer = first.gameObject.AddComponent<RevealingLayoutController>();
+        UiBuilder.Image(canvas, "plain", Vector2.Zero, new(10, 10));
+        RectTransform row = UiBuilder.Rect(canvas, "row", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(600, 200));
+        row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        RectTransform kid = UiBuilder.Rect(row, "kid", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(100, 50));
+        row.gameObject.SetActive(false);
+        revealer.reveal = row.gameObject;
+        run.Frame();
+        Assert.True(row.gameObject.activeSelf);
+        run.Frame();
+        Assert.Equal(240f, UiBuilder.ScreenRect(kid).X, 2);
+    }
 }
