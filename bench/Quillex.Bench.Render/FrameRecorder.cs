@@ -12,7 +12,7 @@ namespace Quillex.Bench.Render;
 /// </summary>
 internal sealed class FrameRecorder : IRenderDevice
 {
-    enum Kind
+    public enum Kind
     {
         Camera,
         Mesh,
@@ -22,7 +22,7 @@ internal sealed class FrameRecorder : IRenderDevice
         End,
     }
 
-    struct Call
+    public struct Call
     {
         public Kind kind;
         public CameraSetup setup;
@@ -42,6 +42,9 @@ internal sealed class FrameRecorder : IRenderDevice
     public FrameRecorder(IRenderDevice inner) => this.inner = inner;
 
     public int recordedCalls => calls.Count;
+
+    /// <summary>The recorded calls, in the order they were issued.</summary>
+    public IReadOnlyList<Call> recorded => calls;
 
     /// <summary>Keeps the camera passes of the next frame drawn.</summary>
     public void RecordNextFrame()

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.IO;
 using Quillex.Engine.Backends.Headless;
 using Quillex.Engine.Raylib;
 using Quillex.Engine.Core;
@@ -11,15 +12,20 @@ using Quillex.Engine.Timing;
 namespace Quillex.Bench.Render;
 
 /// <summary>
-/// Frame cost of a match-shaped scene in the real window. Run under a virtual screen:
-/// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quillex.Bench.Render [--msaa off|2x|4x] [--no-msaa] [--window WxH] [--frames N] [shot.png]
-/// Ours is held against a floor: the same frame's camera passes recorded and issued again straight to the device,
-/// with no engine around them (same draws, triangles, shaders and pixels), printed as a ratio.
+/// Frame cost of the real game's match in the real window (or, with --synthetic, a match-shaped scene). Run under a virtual screen:
+/// xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/Quillex.Bench.Render [--msaa off|2x|4x] [--no-msaa] [--window WxH] [--frames N] [--seed N] [--synthetic] [shot.png]
+/// Ours is held against two floors, interleaved, as ratios: a bare Raylib-cs program drawing the same draws and
+/// triangles with one flat shader, and the same frame's camera passes recorded and issued again straight to the
+/// device with no engine around them (same draws, triangles, shaders and pixels).
 /// </summary>
 public static class Program
 {
     const int warmUpFrames = 180;
     static int measuredFrames = 600;
+    static int seed = 7;
+
+    /// <summary>Play before anything is timed: the match under way, balls in the air.</summary>
+    const double playSeconds = 4.0;
 
     public static int Main(string[] args)
     {
@@ -37,6 +43,13 @@ public static class Program
             Console.Error.WriteLine("Quillex.Bench.Render: --window needs a size like 1080x1920");
             return 2;
         }
+        int seedAt = Array.IndexOf(args, "--seed");
+        if (seedAt >= 0 && (seedAt + 1 >= args.Length || !int.TryParse(args[seedAt + 1], out seed)))
+        {
+            Console.Error.WriteLine("Quillex.Bench.Render: --seed needs a number");
+            return 2;
+        }
+        Console.WriteLine("load average: " + LoadAverage());
         MeasureEngineSide();
         int msaaAt = Array.IndexOf(args, "--msaa");
         AntiAliasing? samples = Array.IndexOf(args, "--no-msaa") >= 0 ? AntiAliasing.Off
@@ -49,50 +62,79 @@ public static class Program
             Console.Error.WriteLine("Run it under a virtual screen: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project bench/Quillex.Bench.Render");
             return 1;
         }
+        bool synthetic = Array.IndexOf(args, "--synthetic") >= 0;
+        GameMatch? game = synthetic ? null : new GameMatch(seed);
+        BareFrame? bare = null;
         try
         {
             GameLoop.Start(platform);
-            SceneManager.Register("RenderBench", MatchScene.Build);
-            SceneManager.LoadScene("RenderBench");
+            string aa = $"anti-aliasing {RaylibPlatform.antiAliasing} ({(samples == null ? "the default" : "as asked")})";
+            if (game != null)
+            {
+                game.Start(seed, playSeconds);
+                Console.WriteLine($"The real game's level-12 match (seed {seed}, {playSeconds:F0} s into play) at {width}x{height}, {aa}");
+            }
+            else
+            {
+                SceneManager.Register("RenderBench", MatchScene.Build);
+                SceneManager.LoadScene("RenderBench");
+                Console.WriteLine($"Match-shaped scene at {width}x{height}, {aa}: 4 fighters x 15 parts, 6 balls with trails, ~500 particles, UI layer");
+            }
 
             var recorder = new FrameRecorder(Graphics.device!);
             Graphics.UseDevice(recorder);
-            Console.WriteLine($"Match-shaped scene at {width}x{height}, anti-aliasing {RaylibPlatform.antiAliasing}: 4 fighters x 15 parts, 6 balls with trails, ~500 particles, UI layer");
             Time.targetFrameRate = 0;
             Measure("unpaced (work per frame)");
             recorder.RecordNextFrame();
             GameLoop.RunFrame();
             recorder.StopRecording();
+            RenderStats oursStats = Graphics.lastFrame;
             IRenderDevice device = Graphics.device!;
-            void Floor()
+            void Replay()
             {
                 platform.NextFrameDelta();
                 platform.BeginDraw();
                 recorder.Replay(device);
                 platform.EndDraw();
             }
-            // Interleaved in short blocks, so the machine's other load falls on both alike.
+            bare = new BareFrame(recorder.recorded);
+            bare.uiDraws = Math.Max(oursStats.drawCalls - bare.drawCalls, 2);
+            // Interleaved in short blocks, so the machine's other load falls on all three alike.
             var ours = new List<double>();
+            var replay = new List<double>();
             var floor = new List<double>();
-            for (int round = 0; round < 12; round++)
+            const int rounds = 12;
+            for (int round = 0; round < rounds; round++)
             {
-                Sample(GameLoop.RunFrame, ours, measuredFrames / 12);
-                Sample(Floor, floor, measuredFrames / 12);
+                Sample(GameLoop.RunFrame, ours, measuredFrames / rounds);
+                Sample(Replay, replay, measuredFrames / rounds);
+                Sample(bare.Draw, floor, measuredFrames / rounds);
             }
-            ours.Sort();
-            floor.Sort();
-            double oursMedian = ours[ours.Count / 2], floorMedian = floor[floor.Count / 2];
-            double oursP99 = ours[(int)(ours.Count * 0.99)], floorP99 = floor[(int)(floor.Count * 0.99)];
-            Console.WriteLine($"ours against the floor (the same {recorder.recordedCalls} device calls issued again without the engine), interleaved:");
-            Console.WriteLine($"  median {oursMedian:F2} / {floorMedian:F2} ms = {oursMedian / floorMedian:F2}; p99 {oursP99:F2} / {floorP99:F2} ms = {oursP99 / floorP99:F2}  (budget at most {(width * height > 540 * 960 ? 1.3 : 1.15):F2})");
+            double budget = width * height > 540 * 960 ? 1.3 : 1.15;
+            Console.WriteLine($"ours against its floors, interleaved ({rounds} rounds of {measuredFrames / rounds} frames each):");
+            Console.WriteLine($"  ours:   {oursStats.drawCalls} draw calls, {oursStats.triangles} triangles in the recorded frame");
+            Console.WriteLine($"  bare:   {bare.drawCalls} + {bare.uiDraws} UI draw calls, {bare.triangles} triangles in 3D (plain Raylib-cs: DrawMesh/DrawMeshInstanced, one flat shader, no background; {bare.skippedPasses} off-screen passes left out)");
+            Console.WriteLine($"  replay: the same {recorder.recordedCalls} device calls issued again without the engine (same fragment work)");
+            Ratio("ours / bare  ", ours, floor, budget);
+            Ratio("ours / replay", ours, replay, budget);
             Time.targetFrameRate = 60;
             Measure("paced at 60 fps (frame to frame)");
             if (shot != null)
+            {
                 Console.WriteLine(ScreenCapture.CaptureScreenshot(shot, out string? error) ? "screenshot: " + shot : "screenshot failed: " + error);
+                bare.Draw();
+                // Raylib writes its screenshots into the working folder, under the bare file name.
+                string bareShot = Path.GetFileName(shot)[..^4] + "-bare.png";
+                Raylib_cs.Raylib.TakeScreenshot(bareShot);
+                bareShot = Path.Combine(Environment.CurrentDirectory, bareShot);
+                Console.WriteLine("bare screenshot: " + bareShot);
+            }
         }
         finally
         {
+            bare?.Dispose();
             GameLoop.Shutdown();
+            game?.Dispose();
         }
         return 0;
     }
@@ -110,6 +152,15 @@ public static class Program
         Graphics.UseDevice(null);
     }
 
+    static void Ratio(string label, List<double> ours, List<double> floor, double budget)
+    {
+        ours.Sort();
+        floor.Sort();
+        double oursMedian = ours[ours.Count / 2], floorMedian = floor[floor.Count / 2];
+        double oursP99 = ours[(int)(ours.Count * 0.99)], floorP99 = floor[(int)(floor.Count * 0.99)];
+        Console.WriteLine($"  {label}: median {oursMedian:F2} / {floorMedian:F2} ms = {oursMedian / floorMedian:F2}; p99 {oursP99:F2} / {floorP99:F2} ms = {oursP99 / floorP99:F2}  (goal at most {budget:F2})");
+    }
+
     static void Sample(Action frame, List<double> into, int frames)
     {
         var clock = Stopwatch.StartNew();
@@ -118,6 +169,22 @@ public static class Program
             long start = clock.ElapsedTicks;
             frame();
             into.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+        }
+    }
+
+    static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Trim();
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "unknown";
         }
     }
 

@@ -38,6 +38,7 @@ public static class Program
         ShowroomScenes.Register();
         // Where a run goes when an engine module keeps failing even after its scene was reloaded.
         GameLoop.menuScene = SceneCatalog.MainMenu;
+        SceneManager.collectAfterLoad = true;
 
         string startScene = cl.scene ?? SceneCatalog.LoadGame;
         if (!SceneManager.IsRegistered(startScene))

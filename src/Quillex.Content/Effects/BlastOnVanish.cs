@@ -5,7 +5,8 @@ namespace Quillex.Content.Effects;
 
 /// <summary>
 /// On an explosive crate: the match hides the crate's renderer the moment its fuse burns out, and this sets off
-/// the blast there and then, so the box logic needs to know nothing about how an explosion looks.
+/// the blast there and then, so the box logic needs to know nothing about how an explosion looks. Its blast is
+/// made while the level loads and taken from the effect pool, so a box going off in play allocates nothing.
 /// </summary>
 public sealed class BlastOnVanish : Behaviour
 {
@@ -17,6 +18,7 @@ public sealed class BlastOnVanish : Behaviour
     {
         crate = GetComponentInChildren<MeshRenderer>(includeInactive: true);
         wasShown = crate != null && crate.enabled;
+        EffectPool.Reserve(EffectLibrary.explosion, 1);
     }
 
     protected override void LateUpdate()
@@ -27,7 +29,7 @@ public sealed class BlastOnVanish : Behaviour
         if (wasShown && !shown)
         {
             done = true;
-            Instantiate(EffectLibrary.explosion, transform.position, System.Numerics.Quaternion.Identity);
+            EffectPool.Spawn(EffectLibrary.explosion, transform.position);
         }
         wasShown = shown;
     }

@@ -23,6 +23,11 @@ public static class SceneManager
 
     static Scene persistentScene = new("DontDestroyOnLoad", true);
 
+    /// <summary>When set, every scene load ends with a full blocking collection, so the garbage the old scene
+    /// and the build leave behind is gone before play and no full collection lands in a match. The load frame
+    /// is a long one anyway; tests leave it off.</summary>
+    public static bool collectAfterLoad;
+
     /// <summary>The scene new objects go to.</summary>
     public static Scene activeScene { get; private set; } = new("Untitled", false);
 
@@ -98,6 +103,9 @@ public static class SceneManager
             Lifecycle.EndBatch();
         }
         sceneLoaded?.Invoke(activeScene, LoadSceneMode.Single);
+        // About 4 ms on a 50 MB heap.
+        if (collectAfterLoad)
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Sets up an empty scene named <paramref name="sceneName"/> without a builder (tests, tools).</summary>

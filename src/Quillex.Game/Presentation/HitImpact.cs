@@ -16,6 +16,9 @@ public sealed class HitImpact : Behaviour
 {
     const float burstHeight = 1.3f;
 
+    /// <summary>Bursts made while the level loads: a blast can knock out several fighters in one step.</summary>
+    const int burstsReady = 3;
+
     public GameObject? burst;
     public float pauseSeconds = 0.07f;
 
@@ -27,6 +30,12 @@ public sealed class HitImpact : Behaviour
     {
         EnemyController.onEnemyDead += EnemyDown;
         GameManager.onPlayerDeath += PlayerDown;
+    }
+
+    protected override void Start()
+    {
+        if (burst != null)
+            EffectPool.Reserve(burst, burstsReady);
     }
 
     protected override void OnDisable()

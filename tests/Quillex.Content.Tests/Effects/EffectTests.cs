@@ -26,7 +26,7 @@ public sealed class EffectTests
     }
 
     /// <summary>The match hides a crate's renderer when its fuse burns out; that is when the blast must appear,
-    /// once, where the crate stood.</summary>
+    /// once, where the crate stood. Blasts are made stopped while the level loads, so "appears" is "plays".</summary>
     [Fact]
     public void HiddenCrateSetsOffOneBlastWhereItStood()
     {
@@ -36,15 +36,30 @@ public sealed class EffectTests
         GameObject arena = SceneObject.Instantiate(ArenaBuilder.Build(layout));
         Transform crate = arena.transform.Find("ExplosionBoxes")!.GetChild(0);
         run.Frames(3);
-        Assert.Null(GameObject.Find("Explosion"));
+        Assert.Empty(PlayingBlasts());
         crate.GetComponent<MeshRenderer>()!.enabled = false;
         run.Frames(2);
-        GameObject? blast = GameObject.Find("Explosion");
-        Assert.NotNull(blast);
-        Assert.Equal(crate.position, blast!.transform.position);
+        GameObject blast = Assert.Single(PlayingBlasts());
+        Assert.Equal(crate.position, blast.transform.position);
         run.Frames(30);
+        Assert.Single(PlayingBlasts());
+    }
+
+    static List<GameObject> PlayingBlasts()
+    {
         var all = new List<GameObject>();
         SceneManager.GetAllObjects(all);
-        Assert.Single(all, g => g.name == "Explosion");
+        var playing = new List<GameObject>();
+        var systems = new List<ParticleSystem>();
+        foreach (GameObject g in all)
+        {
+            if (g.name != "Explosion" || g.destroyed)
+                continue;
+            systems.Clear();
+            g.GetComponentsInChildren(systems, includeInactive: true);
+            if (systems.Exists(p => p.isPlaying))
+                playing.Add(g);
+        }
+        return playing;
     }
 }

@@ -1,0 +1,111 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Quillex.Content.Scenes;
+using Quillex.Engine.Core;
+using Quillex.Engine.Input;
+using Quillex.Engine.Scenes;
+using Quillex.Engine.Storage;
+using Quillex.Game.Bots;
+using Quillex.Game.Core;
+using Quillex.Game.Match;
+
+namespace Quillex.Bench.Render;
+
+/// <summary>
+/// The real game in the real window on a private data folder: booted into a level-12 match (three enemies, three
+/// balls, the arena with explosive boxes), play pressed, the player bot's finger on the screen. Nobody can die, so
+/// the match goes on for as long as it is measured.
+/// </summary>
+internal sealed class GameMatch : IDisposable
+{
+    /// <summary>Index of the arena with explosive boxes in the shipped table (file order).</summary>
+    const int arenaWithBoxes = 3;
+
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "quillex-render-bench-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Before the engine starts: the private folder and the scenes, level 12 preloaded.</summary>
+    public GameMatch(int seed)
+    {
+        Directory.CreateDirectory(dataDir);
+        DataFolder.Override(dataDir);
+        Rng.Seed(seed);
+        SceneCatalog.RegisterAll();
+        SceneManager.Register(GameManager.loadGameScene, () =>
+        {
+            BootScene.Build();
+            GameManager gm = SceneObject.FindObjectOfType<GameManager>()!;
+            gm.level = 12;
+            gm.preLoadedLevels = new[] { LevelTwelve() };
+        });
+    }
+
+    /// <summary>After the engine has started: loads, presses play, and plays <paramref name="seconds"/> of the match.</summary>
+    public void Start(int seed, double seconds)
+    {
+        var touch = new BotTouchInput(GameInput.inputSource);
+        GameInput.SetSource(touch);
+        SceneManager.LoadScene(GameManager.loadGameScene);
+        Until(() => SceneObject.FindObjectOfType<LoadLevel>() != null, 30);
+        RunFor(1.0);
+        var bot = new GameObject("PlayerBot").AddComponent<PlayerBot>();
+        bot.touch = touch;
+        bot.Seed(seed);
+
+        GameManager.instance!.CallOnPressedPlay();
+        PlayerController player = SceneObject.FindObjectOfType<PlayerController>()!;
+        Until(() => player.canMove, 30);
+        // Immune to balls and, as after the end of a match, to blasts and hazards too.
+        player.canDie = false;
+        player.gameEnded = true;
+        LoadLevel level = SceneObject.FindObjectOfType<LoadLevel>()!;
+        foreach (EnemyController e in level.enemies)
+            e.canBeKilled = false;
+        RunFor(seconds);
+    }
+
+    static void RunFor(double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+            GameLoop.RunFrame();
+    }
+
+    static void Until(Func<bool> condition, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds)
+                throw new TimeoutException($"the match did not start within {seconds} s");
+            GameLoop.RunFrame();
+        }
+    }
+
+    static LevelInfo LevelTwelve() => new()
+    {
+        level = 12,
+        selectedArena = arenaWithBoxes,
+        arenaColorsIndex = 1,
+        enemies = new[]
+        {
+            new EnemyInfo { speed = 6f, strength = 2.5f, aimAccuracy = 3f, spawnPoint = 0, enemySize = 1.2f },
+            new EnemyInfo { speed = 7f, strength = 2.5f, aimAccuracy = 2f, spawnPoint = 1, enemySize = 1.4f },
+            new EnemyInfo { speed = 6f, strength = 2.5f, aimAccuracy = 4f, spawnPoint = 2, enemySize = 1.0f },
+        },
+        yourBalls = new[] { new BallInfo { spawnPoint = 0 }, new BallInfo { spawnPoint = 1 } },
+        enemyBalls = new[] { new BallInfo { spawnPoint = 0 } },
+    };
+
+    public void Dispose()
+    {
+        DataFolder.Override(null);
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
