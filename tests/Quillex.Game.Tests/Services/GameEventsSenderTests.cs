@@ -95,7 +95,9 @@ public sealed class GameEventsSenderTests
                 for (int i = 0; i < 10; i++)
                 {
                     file.LogEvent("e" + i, one);
-                    System.Threading.Thread.Sleep(2); // separate writes, so the cap is looked at between them
+                    // One write per event, so the cap is looked at between them however busy the machine is.
+                    int expected = i + 1;
+                    Assert.True(System.Threading.SpinWait.SpinUntil(() => file.linesWritten >= expected, 10_000), "the writer stalled");
                 }
             Assert.True(File.Exists(Path.Combine(folder, AnalyticsFile.rotatedFileName)));
             Assert.True(new FileInfo(Path.Combine(folder, AnalyticsFile.fileName)).Length < 400);
