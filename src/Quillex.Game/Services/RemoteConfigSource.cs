@@ -59,8 +59,10 @@ public sealed class RemoteConfigSource : IRemoteConfigService, IDisposable
 
     async Task Fetch()
     {
+        // No source is the desktop's usual case (like a phone without network): worth a line in the log file, not
+        // a warning on every launch.
         if (source == null)
-            Fail(FetchFailureReason.Error, "no remote configuration source is set (" + ServiceSettings.VariableFor(settingKey) + ")");
+            Fail(FetchFailureReason.Error, "no remote configuration source is set (" + ServiceSettings.VariableFor(settingKey) + ")", expected: true);
         string text;
         if (Uri.TryCreate(source, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
             text = await Download(uri).ConfigureAwait(false);
@@ -146,14 +148,17 @@ public sealed class RemoteConfigSource : IRemoteConfigService, IDisposable
         }
     }
 
-    void Fail(FetchFailureReason reason, string why)
+    void Fail(FetchFailureReason reason, string why, bool expected = false)
     {
         lock (gate)
         {
             lastFetchStatus = LastFetchStatus.Failure;
             lastFetchFailureReason = reason;
         }
-        Log.Warning("Remote config: " + why + ".");
+        if (expected)
+            Log.Info("Remote config: " + why + ".");
+        else
+            Log.Warning("Remote config: " + why + ".");
         throw new RemoteConfigFetchException(why);
     }
 
