@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Quillex.Bench.Shared;
 using Quillex.Content.Scenes;
 using Quillex.Engine.Backends.Headless;
 using Quillex.Engine.Core;
@@ -22,7 +23,6 @@ sealed class MatchSession : IDisposable
     public const float frameSeconds = 0.02f;
 
     /// <summary>Index of the arena with explosive boxes in the shipped table (file order).</summary>
-    const int arenaWithBoxes = 3;
 
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "quillex-bench-" + Guid.NewGuid().ToString("N"));
     public readonly HeadlessRunner run;
@@ -38,7 +38,7 @@ sealed class MatchSession : IDisposable
             BootScene.Build();
             GameManager gm = SceneObject.FindObjectOfType<GameManager>()!;
             gm.level = 12;
-            gm.preLoadedLevels = new[] { LevelTwelve() };
+            gm.preLoadedLevels = new[] { BenchLevel.Twelve() };
         });
         run = new HeadlessRunner(frameSeconds, seed: seed, throwExceptions: false);
         // Nothing reads the picture: the frame is logic, physics, navigation and animation.
@@ -56,28 +56,8 @@ sealed class MatchSession : IDisposable
         GameManager.instance!.CallOnPressedPlay();
         PlayerController player = SceneObject.FindObjectOfType<PlayerController>()!;
         run.Until(() => player.canMove, 500);
-        // Immune to balls and, as after the end of a match, to blasts and hazards too.
-        player.canDie = false;
-        player.gameEnded = true;
-        LoadLevel level = SceneObject.FindObjectOfType<LoadLevel>()!;
-        foreach (EnemyController e in level.enemies)
-            e.canBeKilled = false;
+        BenchLevel.KeepEveryoneAlive(player);
     }
-
-    static LevelInfo LevelTwelve() => new()
-    {
-        level = 12,
-        selectedArena = arenaWithBoxes,
-        arenaColorsIndex = 1,
-        enemies = new[]
-        {
-            new EnemyInfo { speed = 6f, strength = 2.5f, aimAccuracy = 3f, spawnPoint = 0, enemySize = 1.2f },
-            new EnemyInfo { speed = 7f, strength = 2.5f, aimAccuracy = 2f, spawnPoint = 1, enemySize = 1.4f },
-            new EnemyInfo { speed = 6f, strength = 2.5f, aimAccuracy = 4f, spawnPoint = 2, enemySize = 1.0f },
-        },
-        yourBalls = new[] { new BallInfo { spawnPoint = 0 }, new BallInfo { spawnPoint = 1 } },
-        enemyBalls = new[] { new BallInfo { spawnPoint = 0 } },
-    };
 
     public void Dispose()
     {

@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using Quillex.Bench.Shared;
 using Quillex.Content.Scenes;
 using Quillex.Engine.Core;
 using Quillex.Engine.Input;
@@ -20,7 +21,6 @@ namespace Quillex.Bench.Render;
 internal sealed class GameMatch : IDisposable
 {
     /// <summary>Index of the arena with explosive boxes in the shipped table (file order).</summary>
-    const int arenaWithBoxes = 3;
 
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "quillex-render-bench-" + Guid.NewGuid().ToString("N"));
 
@@ -36,7 +36,7 @@ internal sealed class GameMatch : IDisposable
             BootScene.Build();
             GameManager gm = SceneObject.FindObjectOfType<GameManager>()!;
             gm.level = 12;
-            gm.preLoadedLevels = new[] { LevelTwelve() };
+            gm.preLoadedLevels = new[] { BenchLevel.Twelve() };
         });
     }
 
@@ -55,12 +55,7 @@ internal sealed class GameMatch : IDisposable
         GameManager.instance!.CallOnPressedPlay();
         PlayerController player = SceneObject.FindObjectOfType<PlayerController>()!;
         Until(() => player.canMove, 30);
-        // Immune to balls and, as after the end of a match, to blasts and hazards too.
-        player.canDie = false;
-        player.gameEnded = true;
-        LoadLevel level = SceneObject.FindObjectOfType<LoadLevel>()!;
-        foreach (EnemyController e in level.enemies)
-            e.canBeKilled = false;
+        BenchLevel.KeepEveryoneAlive(player);
         RunFor(seconds);
     }
 
@@ -81,21 +76,6 @@ internal sealed class GameMatch : IDisposable
             GameLoop.RunFrame();
         }
     }
-
-    static LevelInfo LevelTwelve() => new()
-    {
-        level = 12,
-        selectedArena = arenaWithBoxes,
-        arenaColorsIndex = 1,
-        enemies = new[]
-        {
-            new EnemyInfo { speed = 6f, strength = 2.5f, aimAccuracy = 3f, spawnPoint = 0, enemySize = 1.2f },
-            new EnemyInfo { speed = 7f, strength = 2.5f, aimAccuracy = 2f, spawnPoint = 1, enemySize = 1.4f },
-            new EnemyInfo { speed = 6f, strength = 2.5f, aimAccuracy = 4f, spawnPoint = 2, enemySize = 1.0f },
-        },
-        yourBalls = new[] { new BallInfo { spawnPoint = 0 }, new BallInfo { spawnPoint = 1 } },
-        enemyBalls = new[] { new BallInfo { spawnPoint = 0 } },
-    };
 
     public void Dispose()
     {
