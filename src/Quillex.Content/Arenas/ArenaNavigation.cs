@@ -1,15 +1,16 @@
 using System.Collections.Generic;
 using Quillex.Engine.Navigation;
 using Quillex.Engine.Scenes;
+using Quillex.Game.Match;
 
 namespace Quillex.Content.Arenas;
 
 /// <summary>
-/// Bakes the arena's walkable floor once its colliders are in the world (at Start, or earlier through
-/// <see cref="Bake"/>), with the hazards blocked: each hazard carries an inactive solid "NavBlock" that is
+/// Bakes the arena's walkable floor once its colliders are in the world (when the match asks, or at Start for an
+/// arena placed without one), with the hazards blocked: each hazard carries an inactive solid "NavBlock" that is
 /// switched on for the bake only, so enemies path around lava and spikes while anything can still walk in.
 /// </summary>
-public sealed class ArenaNavigation : Behaviour
+public sealed class ArenaNavigation : Behaviour, IArenaSurface
 {
     /// <summary>What every arena is baked with: the fighters' radius and the game's 0.4 cells.</summary>
     public static NavMeshBakeSettings settings => new()

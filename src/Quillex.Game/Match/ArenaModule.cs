@@ -17,6 +17,7 @@ public sealed class ArenaModule : Behaviour
     public float agentRadius = 0.7f;
 
     /// <summary>Makes the walkable floor of this arena from its solids; the match calls it once the arena is
-    /// placed and before anyone walks.</summary>
-    public NavMesh BakeNavigation() => NavMesh.Bake(new NavMeshBakeSettings { agentRadius = agentRadius });
+    /// placed and before anyone walks. An arena with its own <see cref="IArenaSurface"/> bakes it its way.</summary>
+    public NavMesh BakeNavigation() =>
+        GetComponent<IArenaSurface>()?.Bake() ?? NavMesh.Bake(new NavMeshBakeSettings { agentRadius = agentRadius });
 }
