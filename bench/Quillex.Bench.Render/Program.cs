@@ -62,6 +62,9 @@ public static class Program
             Console.Error.WriteLine("Run it under a virtual screen: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project bench/Quillex.Bench.Render");
             return 1;
         }
+        int shotsAt = Array.IndexOf(args, "--shots");
+        if (shotsAt >= 0)
+            return Shots(platform, shotsAt + 1 < args.Length ? args[shotsAt + 1] : ".");
         bool synthetic = Array.IndexOf(args, "--synthetic") >= 0;
         GameMatch? game = synthetic ? null : new GameMatch(seed);
         BareFrame? bare = null;
@@ -110,6 +113,7 @@ public static class Program
                 Sample(Replay, replay, measuredFrames / rounds);
                 Sample(bare.Draw, floor, measuredFrames / rounds);
             }
+            PrintFragments(recorder, Replay, bare);
             double budget = width * height > 540 * 960 ? 1.3 : 1.15;
             Console.WriteLine($"ours against its floors, interleaved ({rounds} rounds of {measuredFrames / rounds} frames each):");
             Console.WriteLine($"  ours:   {oursStats.drawCalls} draw calls, {oursStats.triangles} triangles in the recorded frame");
@@ -150,6 +154,83 @@ public static class Program
         Console.WriteLine("Engine side only (headless, draws handed to a device that discards them):");
         Measure("  scene, cameras, particles, trails, UI", () => { run.Frame(); RenderModule.DrawOverlays(device); });
         Graphics.UseDevice(null);
+    }
+
+    /// <summary>The menu and the match on a fixed clock (every frame 1/60 s), saved as menu.png and match.png in
+    /// <paramref name="folder"/>: the same frames every run, so two builds' pictures can be compared pixel for pixel.</summary>
+    static int Shots(RaylibPlatform platform, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        GameMatch.countFrames = true;
+        var game = new GameMatch(seed);
+        try
+        {
+            GameLoop.Start(new Quillex.Bench.Memory.FixedStepPlatform(platform, 1.0 / 60));
+            bool ok = true;
+            void Shot(string name)
+            {
+                string path = Path.Combine(folder, name);
+                ok &= ScreenCapture.CaptureScreenshot(path, out string? error);
+                Console.WriteLine(error == null ? "screenshot: " + path : "screenshot failed: " + error);
+            }
+            game.Start(seed, playSeconds, () => Shot("menu.png"));
+            Shot("match.png");
+            return ok ? 0 : 1;
+        }
+        finally
+        {
+            GameLoop.Shutdown();
+            game.Dispose();
+        }
+    }
+
+    /// <summary>Fragments one frame of each shades, then ours taken apart call by call.</summary>
+    static void PrintFragments(FrameRecorder recorder, Action replay, BareFrame bare)
+    {
+        if (!GlCounters.available)
+        {
+            Console.WriteLine("fragments per frame: not counted (GL has no queries here)");
+            return;
+        }
+        (long invocations, long samples) Count(Action frame)
+        {
+            frame();
+            GlCounters.Begin();
+            frame();
+            return GlCounters.End();
+        }
+        var ours = Count(GameLoop.RunFrame);
+        var again = Count(replay);
+        var floor = Count(bare.Draw);
+        string what = GlCounters.countsInvocations ? "fragment shader invocations" : "samples passed (no shader invocation counts here)";
+        long O((long i, long s) c) => GlCounters.countsInvocations ? c.i : c.s;
+        Console.WriteLine($"fragments per frame, {what}:");
+        Console.WriteLine($"  ours {O(ours) / 1e6:F2} M, bare {O(floor) / 1e6:F2} M, replay {O(again) / 1e6:F2} M; ours / bare {O(ours) / (double)Math.Max(1, O(floor)):F2}  (samples passed: ours {ours.samples / 1e6:F2} M, bare {floor.samples / 1e6:F2} M)");
+        var meter = new FragmentBreakdown();
+        recorder.meter = meter;
+        GameLoop.RunFrame();
+        recorder.meter = null;
+        // The frame's own totals come from the next, unmetered frame (queries do not nest).
+        var whole = Count(GameLoop.RunFrame);
+        DumpOverlay();
+        meter.Print("  ours, one frame by kind of draw (each call on its own, the GPU drained around it):", whole.invocations, whole.samples);
+    }
+
+    static void DumpOverlay()
+    {
+        DrawList2D l = Overlay2D.list;
+        for (int b = 0; b < l.batches.Count; b++)
+        {
+            var bt = l.batches[b];
+            double area = 0; int zeroAlpha = 0;
+            for (int i = bt.firstIndex; i + 2 < bt.firstIndex + bt.indexCount; i += 3)
+            {
+                var p0 = l.vertices[l.indices[i]]; var p1 = l.vertices[l.indices[i + 1]]; var p2 = l.vertices[l.indices[i + 2]];
+                area += Math.Abs((p1.position.X - p0.position.X) * (p2.position.Y - p0.position.Y) - (p2.position.X - p0.position.X) * (p1.position.Y - p0.position.Y)) / 2;
+                if (p0.color.a == 0 && p1.color.a == 0 && p2.color.a == 0) zeroAlpha++;
+            }
+            Console.WriteLine($"    batch {b}: tex {bt.texture?.ToString() ?? "none"} sdf {bt.distanceField} tris {bt.indexCount / 3} area {area / 1e3:F1}k px, all-transparent tris {zeroAlpha}");
+        }
     }
 
     static void Ratio(string label, List<double> ours, List<double> floor, double budget)

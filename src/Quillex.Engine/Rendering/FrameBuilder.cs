@@ -7,8 +7,8 @@ namespace Quillex.Engine.Rendering;
 /// <summary>
 /// Gathers one camera's draws from the renderers, then issues them in the order that keeps the picture right and
 /// the draw calls few and the shaded pixels fewer: solid meshes grouped by material and mesh (runs of one mesh
-/// become one instanced draw), the material runs and the meshes within each drawn front to back so hidden pixels
-/// fail the depth test before they are shaded; then the camera's background at the far plane, blob shadows,
+/// become one instanced draw), the material runs and the meshes within each drawn front to back (by how far each
+/// reaches along the view) so hidden pixels fail the depth test before they are shaded; then the camera's background at the far plane, blob shadows,
 /// see-through meshes back to front, then particles, trails and sprites back to front. Its arrays grow during
 /// warm-up and are reused after that.
 /// </summary>
@@ -103,6 +103,18 @@ internal sealed class FrameBuilder
     /// <summary>Distance along the view, used to sort see-through things back to front.</summary>
     public float ViewDepth(Vector3 world) => Vector3.Dot(world - cameraPosition, cameraForward);
 
+    /// <summary>How far along the view a mesh's bounds reach. Opaque draws sort on it: a small thing ends about
+    /// where it stands, while a large ground or backdrop reaches far behind what stands on it, so it comes after
+    /// them and is only shaded where they leave it showing (its centre can sit nearer than they do).</summary>
+    float FarDepth(in Bounds b, in Matrix4x4 m)
+    {
+        Vector3 f = cameraForward, e = b.extents;
+        float reach = MathF.Abs(e.X * (m.M11 * f.X + m.M12 * f.Y + m.M13 * f.Z))
+            + MathF.Abs(e.Y * (m.M21 * f.X + m.M22 * f.Y + m.M23 * f.Z))
+            + MathF.Abs(e.Z * (m.M31 * f.X + m.M32 * f.Y + m.M33 * f.Z));
+        return ViewDepth(Vector3.Transform(b.center, m)) + reach;
+    }
+
     /// <summary>The direction from a point toward the eye, for things that turn to face the camera.</summary>
     public Vector3 ToEye(Vector3 world) => orthographic ? -cameraForward : Mathf.NormalizedOrZero(cameraPosition - world);
 
@@ -124,7 +136,7 @@ internal sealed class FrameBuilder
         opaque[opaqueCount] = new MeshItem { mesh = mesh, subMesh = subMesh, material = material, matrix = matrix };
         opaqueKeys[opaqueCount] = ((long)(material.id & 0xFFFFF) << 40) | ((long)(mesh.id & 0xFFFFF) << 16) | (long)(subMesh & 0xFFFF);
         opaqueOrder[opaqueCount] = opaqueCount;
-        opaqueDepth[opaqueCount] = ViewDepth(Vector3.Transform(mesh.bounds.center, matrix));
+        opaqueDepth[opaqueCount] = FarDepth(mesh.bounds, matrix);
         opaqueCount++;
     }
 
