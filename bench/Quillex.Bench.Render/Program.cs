@@ -213,6 +213,17 @@ public static class Program
         // The frame's own totals come from the next, unmetered frame (queries do not nest).
         var whole = Count(GameLoop.RunFrame);
         DumpOverlay();
+        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
+        {
+            CameraSetup cam = default;
+            foreach (var c in recorder.recorded)
+            {
+                if (c.kind == FrameRecorder.Kind.Camera) cam = c.setup;
+                if (c.kind != FrameRecorder.Kind.Mesh || c.mesh!.bounds.extents.Length() < 4) continue;
+                var centre = System.Numerics.Vector3.Transform(c.mesh.bounds.center, c.matrix);
+                Console.WriteLine($"    big {c.mesh.name}: centre depth {System.Numerics.Vector3.Dot(centre - cam.position, cam.forward):F2}, extents {c.mesh.bounds.extents}, centre {centre}, scale {c.matrix.M11:F2}");
+            }
+        }
         meter.Print("  ours, one frame by kind of draw (each call on its own, the GPU drained around it):", whole.invocations, whole.samples);
     }
 
