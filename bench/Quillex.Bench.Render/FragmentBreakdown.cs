@@ -21,6 +21,10 @@ internal sealed class FragmentBreakdown
 
     readonly Dictionary<string, Row> rows = new();
     readonly Stopwatch clock = new();
+    int calls;
+
+    /// <summary>Prints a line for every call as it is closed.</summary>
+    public bool printEachCall;
 
     public IReadOnlyDictionary<string, Row> byKind => rows;
 
@@ -50,24 +54,23 @@ internal sealed class FragmentBreakdown
         row.invocations += invocations;
         row.samples += samples;
         row.ms += ms;
-        if (detail != null && System.Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
-            System.Console.WriteLine($"      call {order++}: {invocations / 1e3,8:F0} k shaded {samples / 1e3,8:F0} k passed {ms,6:F2} ms {kind} {detail}");
+        if (printEachCall)
+            Console.WriteLine($"      call {calls++,3}: {samples / 1e3,6:F0} k passed, {invocations / 1e3,6:F0} k invocations, {ms,6:F2} ms  {kind}{(detail == null ? "" : ": " + detail)}");
     }
-    int order;
 
     public void Print(string title, long frameInvocations, long frameSamples)
     {
         Console.WriteLine(title);
         var kinds = new List<string>(rows.Keys);
-        kinds.Sort((a, b) => rows[b].invocations.CompareTo(rows[a].invocations));
+        kinds.Sort((a, b) => rows[b].samples.CompareTo(rows[a].samples));
         long invocations = 0, samples = 0;
         foreach (string k in kinds)
         {
             Row r = rows[k];
             invocations += r.invocations;
             samples += r.samples;
-            Console.WriteLine($"    {r.invocations / 1e6,7:F3} M shaded, {r.samples / 1e6,7:F3} M passed, {r.ms,6:F2} ms, {r.calls,3} calls  {k}");
+            Console.WriteLine($"    {r.samples / 1e6,6:F3} M passed, {r.invocations / 1e6,6:F3} M invocations, {r.ms,6:F2} ms, {r.calls,3} calls  {k}");
         }
-        Console.WriteLine($"    {(frameInvocations - invocations) / 1e6,7:F3} M shaded, {(frameSamples - samples) / 1e6,7:F3} M passed                   the rest (screen clear, the UI over everything)");
+        Console.WriteLine($"    {(frameSamples - samples) / 1e6,6:F3} M passed, {(frameInvocations - invocations) / 1e6,6:F3} M invocations (next frame, less the above)  the UI over everything");
     }
 }

@@ -13,7 +13,8 @@ namespace Quillex.Bench.Render;
 
 /// <summary>
 /// Frame cost of the real game's match in the real window (or, with --synthetic, a match-shaped scene). Run under a virtual screen:
-/// xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/Quillex.Bench.Render [--msaa off|2x|4x] [--no-msaa] [--window WxH] [--frames N] [--seed N] [--synthetic] [shot.png]
+/// xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/Quillex.Bench.Render [--msaa off|2x|4x] [--no-msaa] [--window WxH] [--frames N] [--seed N] [--synthetic] [--calls] [shot.png]
+/// or, for pictures to compare between builds: ... -- [--window WxH] --shots FOLDER
 /// Ours is held against two floors, interleaved, as ratios: a bare Raylib-cs program drawing the same draws and
 /// triangles with one flat shader, and the same frame's camera passes recorded and issued again straight to the
 /// device with no engine around them (same draws, triangles, shaders and pixels).
@@ -113,7 +114,7 @@ public static class Program
                 Sample(Replay, replay, measuredFrames / rounds);
                 Sample(bare.Draw, floor, measuredFrames / rounds);
             }
-            PrintFragments(recorder, Replay, bare);
+            PrintFragments(recorder, Replay, bare, Array.IndexOf(args, "--calls") >= 0);
             double budget = width * height > 540 * 960 ? 1.3 : 1.15;
             Console.WriteLine($"ours against its floors, interleaved ({rounds} rounds of {measuredFrames / rounds} frames each):");
             Console.WriteLine($"  ours:   {oursStats.drawCalls} draw calls, {oursStats.triangles} triangles in the recorded frame");
@@ -185,7 +186,7 @@ public static class Program
     }
 
     /// <summary>Fragments one frame of each shades, then ours taken apart call by call.</summary>
-    static void PrintFragments(FrameRecorder recorder, Action replay, BareFrame bare)
+    static void PrintFragments(FrameRecorder recorder, Action replay, BareFrame bare, bool eachCall)
     {
         if (!GlCounters.available)
         {
@@ -202,46 +203,21 @@ public static class Program
         var ours = Count(GameLoop.RunFrame);
         var again = Count(replay);
         var floor = Count(bare.Draw);
-        string what = GlCounters.countsInvocations ? "fragment shader invocations" : "samples passed (no shader invocation counts here)";
-        long O((long i, long s) c) => GlCounters.countsInvocations ? c.i : c.s;
-        Console.WriteLine($"fragments per frame, {what}:");
-        Console.WriteLine($"  ours {O(ours) / 1e6:F2} M, bare {O(floor) / 1e6:F2} M, replay {O(again) / 1e6:F2} M; ours / bare {O(ours) / (double)Math.Max(1, O(floor)):F2}  (samples passed: ours {ours.samples / 1e6:F2} M, bare {floor.samples / 1e6:F2} M)");
-        var meter = new FragmentBreakdown();
+        string Ratio(long a, long b) => (a / (double)Math.Max(1, b)).ToString("F2");
+        Console.WriteLine("fragments per frame (samples passed: pixels that passed the depth test and were shaded; invocations: what the");
+        Console.WriteLine("  GL reports as fragment shader runs, counted by software GL before its early depth test, so hidden pixels count too):");
+        Console.WriteLine($"  samples passed: ours {ours.samples / 1e6:F2} M, bare {floor.samples / 1e6:F2} M, replay {again.samples / 1e6:F2} M; ours / bare {Ratio(ours.samples, floor.samples)}");
+        if (GlCounters.countsInvocations)
+            Console.WriteLine($"  invocations:    ours {ours.invocations / 1e6:F2} M, bare {floor.invocations / 1e6:F2} M, replay {again.invocations / 1e6:F2} M; ours / bare {Ratio(ours.invocations, floor.invocations)}");
+        else
+            Console.WriteLine("  invocations: not counted (no pipeline statistics queries here)");
+        var meter = new FragmentBreakdown { printEachCall = eachCall };
         recorder.meter = meter;
         GameLoop.RunFrame();
         recorder.meter = null;
         // The frame's own totals come from the next, unmetered frame (queries do not nest).
         var whole = Count(GameLoop.RunFrame);
-        DumpOverlay();
-        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
-        {
-            CameraSetup cam = default;
-            foreach (var c in recorder.recorded)
-            {
-                if (c.kind == FrameRecorder.Kind.Camera) cam = c.setup;
-                if (c.kind != FrameRecorder.Kind.Mesh || c.mesh!.bounds.extents.Length() < 4) continue;
-                var centre = System.Numerics.Vector3.Transform(c.mesh.bounds.center, c.matrix);
-                Console.WriteLine($"    big {c.mesh.name}: centre depth {System.Numerics.Vector3.Dot(centre - cam.position, cam.forward):F2}, extents {c.mesh.bounds.extents}, centre {centre}, scale {c.matrix.M11:F2}");
-            }
-        }
         meter.Print("  ours, one frame by kind of draw (each call on its own, the GPU drained around it):", whole.invocations, whole.samples);
-    }
-
-    static void DumpOverlay()
-    {
-        DrawList2D l = Overlay2D.list;
-        for (int b = 0; b < l.batches.Count; b++)
-        {
-            var bt = l.batches[b];
-            double area = 0; int zeroAlpha = 0;
-            for (int i = bt.firstIndex; i + 2 < bt.firstIndex + bt.indexCount; i += 3)
-            {
-                var p0 = l.vertices[l.indices[i]]; var p1 = l.vertices[l.indices[i + 1]]; var p2 = l.vertices[l.indices[i + 2]];
-                area += Math.Abs((p1.position.X - p0.position.X) * (p2.position.Y - p0.position.Y) - (p2.position.X - p0.position.X) * (p1.position.Y - p0.position.Y)) / 2;
-                if (p0.color.a == 0 && p1.color.a == 0 && p2.color.a == 0) zeroAlpha++;
-            }
-            Console.WriteLine($"    batch {b}: tex {bt.texture?.ToString() ?? "none"} sdf {bt.distanceField} tris {bt.indexCount / 3} area {area / 1e3:F1}k px, all-transparent tris {zeroAlpha}");
-        }
     }
 
     static void Ratio(string label, List<double> ours, List<double> floor, double budget)
