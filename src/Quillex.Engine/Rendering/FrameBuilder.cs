@@ -10,8 +10,8 @@ namespace Quillex.Engine.Rendering;
 /// become one instanced draw), the material runs and the meshes within each drawn front to back (by how far each
 /// one's bounding sphere reaches along the view; meshes large in the view, grounds and backdrops, after the rest)
 /// so hidden pixels fail the depth test before they are shaded; then the camera's background at the far plane,
-/// blob shadows, see-through meshes back to front, then particles, trails and sprites back to front. Its arrays grow during
-/// warm-up and are reused after that.
+/// blob shadows, see-through meshes back to front, then particles, trails and sprites back to front. Its arrays
+/// grow during warm-up and are reused after that.
 /// </summary>
 internal sealed class FrameBuilder
 {
