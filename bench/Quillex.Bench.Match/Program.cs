@@ -21,8 +21,13 @@ public static class Program
     const int sampleFrames = 3_000;
     const int rounds = 3;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--kills")
+        {
+            KillCost.Print();
+            return 0;
+        }
         Console.WriteLine($"Match costs (headless, level 12: 3 enemies, 3 balls, explosive boxes; one 0.02 s physics step per frame); load average {LoadAverage()}");
 
         using (var session = new MatchSession(seed: 12))
@@ -55,6 +60,7 @@ public static class Program
             Console.WriteLine($"gen-2 collections    {gen2} in {sampleFrames} frames of play   target 0: {Verdict(gen2 == 0)}");
             Console.WriteLine($"exceptions           {GameLoop.exceptionCount}");
         }
+        KillCost.Print();
 
         // Steady play (the floor) and the whole loop in turn, so both see the same machine.
         var floors = new double[rounds];
