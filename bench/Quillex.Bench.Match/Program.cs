@@ -21,8 +21,14 @@ public static class Program
     const int sampleFrames = 3_000;
     const int rounds = 3;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--kills")
+        {
+            KillCost.Print();
+            return 0;
+        }
+        bool matchOnly = args.Length > 0 && args[0] == "--match";
         Console.WriteLine($"Match costs (headless, level 12: 3 enemies, 3 balls, explosive boxes; one 0.02 s physics step per frame); load average {LoadAverage()}");
 
         using (var session = new MatchSession(seed: 12))
@@ -33,12 +39,17 @@ public static class Program
             long module0 = physics.moduleStepTicks, library0 = physics.libraryStepTicks;
             int gen2Before = GC.CollectionCount(2);
             var times = new double[sampleFrames];
+            var steps = new FixedStepCost();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < sampleFrames; i++)
             {
+                if (i % (sampleFrames / FixedStepCost.blockCount) == 0)
+                    steps.BeginBlock();
                 long t0 = Stopwatch.GetTimestamp();
                 session.run.Frame();
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                if ((i + 1) % (sampleFrames / FixedStepCost.blockCount) == 0)
+                    steps.EndBlock();
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             int gen2 = GC.CollectionCount(2) - gen2Before;
@@ -52,9 +63,14 @@ public static class Program
             Console.WriteLine($"allocation           {perFrame,8:F1} B/frame after {warmupFrames} frames of warm-up   target 0 B: {Verdict(allocated == 0)}");
             double ratio = module / library;
             Console.WriteLine($"physics per step     ours {module,6:F1} us   floor (the library's World.Step on the same bodies) {library,6:F1} us   ratio {ratio:F2}   target <= {physicsRatioTarget}: {Verdict(ratio <= physicsRatioTarget)}");
+            steps.Print();
+            FixedStepCost.Profile(session);
             Console.WriteLine($"gen-2 collections    {gen2} in {sampleFrames} frames of play   target 0: {Verdict(gen2 == 0)}");
             Console.WriteLine($"exceptions           {GameLoop.exceptionCount}");
         }
+        KillCost.Print();
+        if (matchOnly)
+            return 0;
 
         // Steady play (the floor) and the whole loop in turn, so both see the same machine.
         var floors = new double[rounds];
