@@ -27,6 +27,19 @@ public sealed class PartShapes
 
     public readonly MeshBuilder builder = new();
 
+    static readonly Dictionary<Mesh, Mesh> insideOut = new();
+
+    /// <summary>Above zero, every shape added also gets a dark shell this much larger all round, turned inside
+    /// out so only its rim beyond the shape shows: a drawn outline with no extra draw. Zero for details.</summary>
+    public float outline;
+
+    /// <summary>The outline's colour.</summary>
+    public Color ink = Color.black;
+
+    /// <summary>Applied after each shape's own placement: lets a group of shapes be sketched at one size and
+    /// drawn at another.</summary>
+    public Matrix4x4 frame = Matrix4x4.Identity;
+
     /// <summary>A sphere of diameter 1 scaled to <paramref name="size"/> (an ellipsoid when uneven).</summary>
     public PartShapes Ball(Vector3 centre, Vector3 size, Color colour, Vector3 euler = default) =>
         Add(coarse ? coarseSphere : sphere, centre, size, euler, colour);
@@ -47,34 +60,79 @@ public sealed class PartShapes
     /// <summary>A box with softened edges; sizes are rounded to centimetres so similar parts share a mesh.</summary>
     public PartShapes Soft(Vector3 centre, Vector3 size, float radius, Color colour, Vector3 euler = default)
     {
+        Mesh m = RoundedBox(size, radius);
+        Mesh? shell = outline > 0f ? RoundedBox(size + new Vector3(2f * outline), radius + outline) : null;
+        return Add(m, centre, Vector3.One, euler, colour, shell, Vector3.One);
+    }
+
+    static Mesh RoundedBox(Vector3 size, float radius)
+    {
         var key = new Vector3(MathF.Round(size.X, 2), MathF.Round(size.Y, 2), MathF.Round(size.Z, 2));
         lock (roundedBoxes)
         {
             if (!roundedBoxes.TryGetValue(key, out Mesh? m))
                 roundedBoxes[key] = m = ProceduralMesh.RoundedBox(key, radius, 2, "part rounded box");
-            return Add(m, centre, Vector3.One, euler, colour);
+            return m;
         }
     }
 
     /// <summary>A capsule along local Y from <paramref name="centre"/>, total length including the round ends.</summary>
     public PartShapes Pill(Vector3 centre, float radius, float length, Color colour, Vector3 euler = default)
     {
+        Mesh m = Capsule(radius, length);
+        Mesh? shell = outline > 0f ? Capsule(radius + outline, length + 2f * outline) : null;
+        return Add(m, centre, Vector3.One, euler, colour, shell, Vector3.One);
+    }
+
+    static Mesh Capsule(float radius, float length)
+    {
         var key = (MathF.Round(radius, 3), MathF.Round(length, 3));
         lock (capsules)
         {
             if (!capsules.TryGetValue(key, out Mesh? m))
                 capsules[key] = m = ProceduralMesh.Capsule(key.Item1, key.Item2, 12, 6, "part capsule");
-            return Add(m, centre, Vector3.One, euler, colour);
+            return m;
         }
     }
 
-    PartShapes Add(Mesh mesh, Vector3 centre, Vector3 size, Vector3 euler, Color colour)
+    PartShapes Add(Mesh mesh, Vector3 centre, Vector3 size, Vector3 euler, Color colour, Mesh? shell = null, Vector3 shellSize = default)
     {
-        Matrix4x4 m = Matrix4x4.CreateScale(size)
-            * Matrix4x4.CreateFromQuaternion(Quillex.Engine.Scenes.Transform.FromEuler(euler))
-            * Matrix4x4.CreateTranslation(centre);
-        builder.Append(mesh, m, colour);
+        Matrix4x4 turn = Matrix4x4.CreateFromQuaternion(Quillex.Engine.Scenes.Transform.FromEuler(euler));
+        builder.Append(mesh, Matrix4x4.CreateScale(size) * turn * Matrix4x4.CreateTranslation(centre) * frame, colour);
+        if (outline > 0f)
+        {
+            // Unit shapes grow by scale; cached sized ones come with their grown shell.
+            Vector3 grown = shell == null ? size + new Vector3(2f * outline) : shellSize;
+            builder.Append(InsideOut(shell ?? mesh), Matrix4x4.CreateScale(grown) * turn * Matrix4x4.CreateTranslation(centre) * frame, ink);
+        }
         return this;
+    }
+
+    /// <summary>The same surface facing inwards: winding reversed and normals turned round.</summary>
+    static Mesh InsideOut(Mesh mesh)
+    {
+        lock (insideOut)
+        {
+            if (insideOut.TryGetValue(mesh, out Mesh? done))
+                return done;
+            int[] tris = (int[])mesh.triangles.Clone();
+            for (int i = 0; i < tris.Length; i += 3)
+                (tris[i + 1], tris[i + 2]) = (tris[i + 2], tris[i + 1]);
+            var normals = new Vector3[mesh.normals.Length];
+            for (int i = 0; i < normals.Length; i++)
+                normals[i] = -mesh.normals[i];
+            var m = new Mesh(mesh.name + " inside out")
+            {
+                vertices = mesh.vertices,
+                normals = normals,
+                uv = mesh.uv,
+                colors = mesh.colors,
+                triangles = tris,
+            };
+            m.Apply();
+            insideOut[mesh] = m;
+            return m;
+        }
     }
 
     public Mesh ToMesh(string name) => builder.ToMesh(name);

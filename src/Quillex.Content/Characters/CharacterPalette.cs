@@ -13,6 +13,9 @@ public sealed class CharacterPalette
     public Color hat = Color.FromHex("#E5484D");
     public Color accent = Color.FromHex("#FFD34E");
 
+    /// <summary>The dark rim round every part: the team's colour, deep.</summary>
+    public Color outline = Color.FromHex("#16245C");
+
     public CharacterPalette Clone() => (CharacterPalette)MemberwiseClone();
 
     /// <summary>Sets one colour by its data-file key; false for an unknown key.</summary>
@@ -27,6 +30,7 @@ public sealed class CharacterPalette
             case "hair": hair = value; return true;
             case "hat": hat = value; return true;
             case "accent": accent = value; return true;
+            case "outline": outline = value; return true;
             default: return false;
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Quillex.Engine.Animation;
 using Quillex.Engine.Scenes;
 
@@ -6,8 +7,8 @@ namespace Quillex.Content.Characters;
 /// <summary>
 /// Builds the procedural fighter: a "Model" object under the given parent holding the skeleton, the body parts
 /// of a look, the animator with the fighters' controller, a hand anchor on the right hand, and optionally a
-/// ragdoll on the bones (hips first, the ragdoll pivot). Feet stand at the parent's origin, facing +Z, about
-/// 2.4 units tall at scale 1.
+/// ragdoll on the bones (hips first, the ragdoll pivot). Feet stand at the parent's origin, facing +Z,
+/// <see cref="CharacterBones.bodyHeight"/> tall and 2 × <see cref="CharacterBones.bodyRadius"/> wide at scale 1.
 /// </summary>
 public static class CharacterRig
 {
@@ -25,6 +26,29 @@ public static class CharacterRig
         public required Transform handAnchor;
         public required CharacterFigure figure;
         public Ragdoll? ragdoll;
+    }
+
+    /// <summary>
+    /// The ragdoll's bodies cut to the drawn parts: the sizes are fractions of each bone's length, so each
+    /// thickness here is the drawn limb's radius over its bone's length (the head's ball is the skull).
+    /// </summary>
+    public static List<RagdollBone> RagdollLayout()
+    {
+        List<RagdollBone> layout = RagdollBone.Humanoid();
+        foreach (RagdollBone b in layout)
+            b.thickness = b.bone switch
+            {
+                // A block as wide as the pelvis: its margin is a quarter of the legs' spread per unit.
+                CharacterBones.hips => 1.5f,
+                CharacterBones.spine => 0.27f / CharacterBones.neckHeight,
+                CharacterBones.head => CharacterBones.headRadius / CharacterBones.neckHeight,
+                CharacterBones.upperArmL or CharacterBones.upperArmR => 0.14f / CharacterBones.upperArmLength,
+                CharacterBones.lowerArmL or CharacterBones.lowerArmR => 0.125f / CharacterBones.lowerArmLength,
+                CharacterBones.upperLegL or CharacterBones.upperLegR => 0.16f / CharacterBones.upperLegLength,
+                CharacterBones.lowerLegL or CharacterBones.lowerLegR => 0.145f / CharacterBones.lowerLegLength,
+                _ => b.thickness,
+            };
+        return layout;
     }
 
     /// <param name="ragdollMass">Above zero, the bones get a ragdoll of that mass (enemies fall as ragdolls).</param>
@@ -56,7 +80,7 @@ public static class CharacterRig
         {
             ragdoll = model.AddComponent<Ragdoll>();
             ragdoll.animator = animator;
-            ragdoll.Build(ragdollMass);
+            ragdoll.Build(ragdollMass, RagdollLayout());
         }
         return new Parts
         {
