@@ -6,8 +6,8 @@ namespace Quillex.Content.Characters;
 public sealed class CharacterPalette
 {
     public Color skin = Color.FromHex("#FFD3B0");
-    public Color top = Color.FromHex("#4F8CFF");
-    public Color bottom = Color.FromHex("#2F3B66");
+    public Color top = Color.FromHex("#2F7BFF");
+    public Color bottom = Color.FromHex("#243270");
     public Color shoes = Color.FromHex("#FFFFFF");
     public Color hair = Color.FromHex("#6B4432");
     public Color hat = Color.FromHex("#E5484D");
