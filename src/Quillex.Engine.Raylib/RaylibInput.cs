@@ -39,6 +39,9 @@ internal sealed class RaylibInput : IInputSource, IGamepadRumble
     readonly bool[] live = new bool[maxTouches];
     readonly bool[] seen = new bool[maxTouches];
     readonly bool[] pressedThisFrame = new bool[400];
+    // Per X button (left, middle, right): what the last frame reported, and a quick click still to show.
+    readonly bool[] reportedDown = new bool[3];
+    readonly bool[] pendingTap = new bool[3];
 
     public void Poll(InputFrame frame)
     {
@@ -54,9 +57,11 @@ internal sealed class RaylibInput : IInputSource, IGamepadRumble
 
         Vector2 mouse = RL.GetMousePosition();
         frame.mousePosition = new Vector2(mouse.X, height - mouse.Y);
-        frame.mouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
-        frame.mouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
-        frame.mouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        QuickClicks.Drain();
+        bool overWindow = RL.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < RL.GetScreenWidth() && mouse.Y < height;
+        frame.mouseButtons[0] = MouseButtonDown(0, RL.IsMouseButtonDown(MouseButton.Left), overWindow);
+        frame.mouseButtons[1] = MouseButtonDown(2, RL.IsMouseButtonDown(MouseButton.Right), overWindow);
+        frame.mouseButtons[2] = MouseButtonDown(1, RL.IsMouseButtonDown(MouseButton.Middle), overWindow);
         frame.mouseWheel = RL.GetMouseWheelMove();
 
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
@@ -66,6 +71,27 @@ internal sealed class RaylibInput : IInputSource, IGamepadRumble
         PollTouches(frame.touches, height);
 
         PollGamepad(frame);
+    }
+
+    /// <summary>
+    /// The button's state for this frame. A press the server reported that raylib never showed as down (it went
+    /// down and up between two frames) is held down for one frame, so a quick click or a touchpad tap is not lost;
+    /// one that came right after a release is shown the frame after, so the release is seen first.
+    /// </summary>
+    bool MouseButtonDown(int xButton, bool raylibDown, bool overWindow)
+    {
+        bool wasDown = reportedDown[xButton];
+        bool down = raylibDown || pendingTap[xButton];
+        pendingTap[xButton] = false;
+        if (!raylibDown && QuickClicks.presses[xButton] > 0 && overWindow)
+        {
+            if (wasDown)
+                pendingTap[xButton] = true;
+            else
+                down = true;
+        }
+        reportedDown[xButton] = down;
+        return down;
     }
 
     void PollGamepad(InputFrame frame)

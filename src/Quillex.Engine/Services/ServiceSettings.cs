@@ -104,16 +104,13 @@ public static class ServiceSettings
     static Dictionary<string, string> Read(string path)
     {
         var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        string? text;
-        try
+        if (!FileStore.Exists(path))
+            return values;
+        // Read through the store so a pipe or an endless device here cannot hang or flood the launch.
+        string? text = FileStore.ReadAllText(path);
+        if (text == null)
         {
-            if (!System.IO.File.Exists(path))
-                return values;
-            text = System.IO.File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Settings file {path} could not be read ({e.Message}); built-in settings are used.");
+            Log.Warning($"Settings file {path} could not be read; built-in settings are used.");
             return values;
         }
         try

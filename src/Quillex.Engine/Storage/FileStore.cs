@@ -30,7 +30,7 @@ public static class FileStore
         {
             if (!File.Exists(path))
                 return null;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var stream = ReadOpen.Stream(path);
             // Read one byte past the cap: the length a device reports says nothing.
             byte[] buffer = new byte[Math.Min(maxBytes + 1L, stream.CanSeek && stream.Length > 0 ? stream.Length + 1 : 64 * 1024)];
             int total = 0;

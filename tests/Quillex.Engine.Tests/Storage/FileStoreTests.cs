@@ -1,5 +1,7 @@
 using System;
 using System.IO;
+using System.Runtime.InteropServices;
+using System.Threading.Tasks;
 using Quillex.Engine.Storage;
 using Xunit;
 
@@ -48,6 +50,22 @@ public sealed class FileStoreTests : IDisposable
         File.Delete(path);
         File.CreateSymbolicLink(path, "/dev/zero");
         Assert.Null(FileStore.ReadAllText(path, maxBytes: 1000));
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    [Fact]
+    public async Task APipeInPlaceOfAFileReadsAsEmptyInsteadOfWaitingForAWriter()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string path = Path.Combine(folder, "Data.json");
+        Assert.Equal(0, MakeFifo(path, 0x1B6));
+        // Opening a pipe the ordinary way blocks until someone writes; the guard only keeps a broken test from hanging.
+        var read = Task.Run(() => FileStore.ReadAllText(path));
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(30))));
+        Assert.Equal("", await read);
     }
 
     [Fact]
