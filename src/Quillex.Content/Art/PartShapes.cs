@@ -22,8 +22,8 @@ public sealed class PartShapes
     /// <param name="coarse">Fewer facets, for scenery seen small and in numbers.</param>
     public PartShapes(bool coarse = false) => this.coarse = coarse;
     static readonly Mesh box = ProceduralMesh.Box(Vector3.One, "part box");
-    static readonly Dictionary<(float, float), Mesh> capsules = new();
-    static readonly Dictionary<Vector3, Mesh> roundedBoxes = new();
+    static readonly Dictionary<(float, float, int), Mesh> capsules = new();
+    static readonly Dictionary<(Vector3, int), Mesh> roundedBoxes = new();
 
     public readonly MeshBuilder builder = new();
 
@@ -42,17 +42,17 @@ public sealed class PartShapes
 
     /// <summary>A sphere of diameter 1 scaled to <paramref name="size"/> (an ellipsoid when uneven).</summary>
     public PartShapes Ball(Vector3 centre, Vector3 size, Color colour, Vector3 euler = default) =>
-        Add(coarse ? coarseSphere : sphere, centre, size, euler, colour);
+        Add(coarse ? coarseSphere : sphere, centre, size, euler, colour, Rim(size, sphere, coarseSphere));
 
     public PartShapes Ball(Vector3 centre, float diameter, Color colour) => Ball(centre, new Vector3(diameter), colour);
 
     /// <summary>An upright cylinder of the given diameter and height, turned by <paramref name="euler"/>.</summary>
     public PartShapes Tube(Vector3 centre, float diameter, float height, Color colour, Vector3 euler = default) =>
-        Add(coarse ? coarseCylinder : cylinder, centre, new Vector3(diameter, height, diameter), euler, colour);
+        Add(coarse ? coarseCylinder : cylinder, centre, new Vector3(diameter, height, diameter), euler, colour, Rim(new Vector3(diameter), cylinder, coarseCylinder));
 
     /// <summary>A cone pointing up (before <paramref name="euler"/>).</summary>
     public PartShapes Spike(Vector3 centre, float diameter, float height, Color colour, Vector3 euler = default) =>
-        Add(coarse ? coarseCone : cone, centre, new Vector3(diameter, height, diameter), euler, colour);
+        Add(coarse ? coarseCone : cone, centre, new Vector3(diameter, height, diameter), euler, colour, Rim(new Vector3(diameter), cone, coarseCone));
 
     public PartShapes Block(Vector3 centre, Vector3 size, Color colour, Vector3 euler = default) =>
         Add(box, centre, size, euler, colour);
@@ -61,17 +61,17 @@ public sealed class PartShapes
     public PartShapes Soft(Vector3 centre, Vector3 size, float radius, Color colour, Vector3 euler = default)
     {
         Mesh m = RoundedBox(size, radius);
-        Mesh? shell = outline > 0f ? RoundedBox(size + new Vector3(2f * outline), radius + outline) : null;
+        Mesh? shell = outline > 0f ? RoundedBox(size + new Vector3(2f * outline), radius + outline, 1) : null;
         return Add(m, centre, Vector3.One, euler, colour, shell, Vector3.One);
     }
 
-    static Mesh RoundedBox(Vector3 size, float radius)
+    static Mesh RoundedBox(Vector3 size, float radius, int segments = 2)
     {
-        var key = new Vector3(MathF.Round(size.X, 2), MathF.Round(size.Y, 2), MathF.Round(size.Z, 2));
+        var key = (new Vector3(MathF.Round(size.X, 2), MathF.Round(size.Y, 2), MathF.Round(size.Z, 2)), segments);
         lock (roundedBoxes)
         {
             if (!roundedBoxes.TryGetValue(key, out Mesh? m))
-                roundedBoxes[key] = m = ProceduralMesh.RoundedBox(key, radius, 2, "part rounded box");
+                roundedBoxes[key] = m = ProceduralMesh.RoundedBox(key.Item1, radius, segments, "part rounded box");
             return m;
         }
     }
@@ -80,20 +80,24 @@ public sealed class PartShapes
     public PartShapes Pill(Vector3 centre, float radius, float length, Color colour, Vector3 euler = default)
     {
         Mesh m = Capsule(radius, length);
-        Mesh? shell = outline > 0f ? Capsule(radius + outline, length + 2f * outline) : null;
+        Mesh? shell = outline > 0f ? Capsule(radius + outline, length + 2f * outline, 8, 3) : null;
         return Add(m, centre, Vector3.One, euler, colour, shell, Vector3.One);
     }
 
-    static Mesh Capsule(float radius, float length)
+    static Mesh Capsule(float radius, float length, int segments = 12, int rings = 6)
     {
-        var key = (MathF.Round(radius, 3), MathF.Round(length, 3));
+        var key = (MathF.Round(radius, 3), MathF.Round(length, 3), segments);
         lock (capsules)
         {
             if (!capsules.TryGetValue(key, out Mesh? m))
-                capsules[key] = m = ProceduralMesh.Capsule(key.Item1, key.Item2, 12, 6, "part capsule");
+                capsules[key] = m = ProceduralMesh.Capsule(key.Item1, key.Item2, segments, rings, "part capsule");
             return m;
         }
     }
+
+    /// <summary>An outline needs fewer facets than the shape it rims, unless the shape is large enough for them
+    /// to show.</summary>
+    static Mesh Rim(Vector3 size, Mesh fine, Mesh few) => MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > 0.6f ? fine : few;
 
     PartShapes Add(Mesh mesh, Vector3 centre, Vector3 size, Vector3 euler, Color colour, Mesh? shell = null, Vector3 shellSize = default)
     {
@@ -101,8 +105,8 @@ public sealed class PartShapes
         builder.Append(mesh, Matrix4x4.CreateScale(size) * turn * Matrix4x4.CreateTranslation(centre) * frame, colour);
         if (outline > 0f)
         {
-            // Unit shapes grow by scale; cached sized ones come with their grown shell.
-            Vector3 grown = shell == null ? size + new Vector3(2f * outline) : shellSize;
+            // Unit shapes grow by scale; sized ones come with their grown shell.
+            Vector3 grown = shellSize == default ? size + new Vector3(2f * outline) : shellSize;
             builder.Append(InsideOut(shell ?? mesh), Matrix4x4.CreateScale(grown) * turn * Matrix4x4.CreateTranslation(centre) * frame, ink);
         }
         return this;

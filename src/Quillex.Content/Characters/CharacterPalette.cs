@@ -14,7 +14,7 @@ public sealed class CharacterPalette
     public Color accent = Color.FromHex("#FFD34E");
 
     /// <summary>The dark rim round every part: the team's colour, deep.</summary>
-    public Color outline = Color.FromHex("#16245C");
+    public Color outline = Color.FromHex("#0F1848");
 
     public CharacterPalette Clone() => (CharacterPalette)MemberwiseClone();
 

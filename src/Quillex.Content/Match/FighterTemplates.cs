@@ -40,7 +40,7 @@ public static class FighterTemplates
         look.palette.bottom = Color.FromHex("#4A1E2C");
         look.palette.hat = Color.FromHex("#FFD34E");
         look.palette.hair = Color.FromHex("#2B1D16");
-        look.palette.outline = Color.FromHex("#4A0A12");
+        look.palette.outline = Color.FromHex("#3C0610");
         return look;
     }
 
