@@ -22,7 +22,7 @@ public sealed class PartShapes
     /// <param name="coarse">Fewer facets, for scenery seen small and in numbers.</param>
     public PartShapes(bool coarse = false) => this.coarse = coarse;
     static readonly Mesh box = ProceduralMesh.Box(Vector3.One, "part box");
-    static readonly Dictionary<(float, float, int), Mesh> capsules = new();
+    static readonly Dictionary<(float, float, int, int), Mesh> capsules = new();
     static readonly Dictionary<(Vector3, int), Mesh> roundedBoxes = new();
 
     public readonly MeshBuilder builder = new();
@@ -86,7 +86,7 @@ public sealed class PartShapes
 
     static Mesh Capsule(float radius, float length, int segments = 12, int rings = 6)
     {
-        var key = (MathF.Round(radius, 3), MathF.Round(length, 3), segments);
+        var key = (MathF.Round(radius, 3), MathF.Round(length, 3), segments, rings);
         lock (capsules)
         {
             if (!capsules.TryGetValue(key, out Mesh? m))

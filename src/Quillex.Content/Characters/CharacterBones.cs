@@ -47,6 +47,14 @@ public static class CharacterBones
     /// <summary>Height of the shoulder joints above the spine bone.</summary>
     public const float shoulderHeight = 0.5f;
 
+    /// <summary>Drawn radii of the limbs and the torso's round, for the regular build (the ragdoll's bones are
+    /// cut to them; chunky and slim builds scale the limbs a little either way).</summary>
+    public const float upperArmRadius = 0.14f;
+    public const float lowerArmRadius = 0.125f;
+    public const float upperLegRadius = 0.16f;
+    public const float lowerLegRadius = 0.145f;
+    public const float torsoRadius = 0.27f;
+
     /// <summary>The dark rim drawn round every body part, as thick as this.</summary>
     public const float outline = 0.05f;
 

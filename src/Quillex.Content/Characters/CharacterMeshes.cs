@@ -71,20 +71,20 @@ public static class CharacterMeshes
             bool right = side > 0;
             PartShapes upper = Outlined(p);
             upper.Ball(new Vector3(0, -0.03f, 0), shoulder, p.top);
-            upper.Pill(new Vector3(0, -B.upperArmLength * 0.5f, 0), 0.14f * limb, B.upperArmLength + 0.16f, p.top);
+            upper.Pill(new Vector3(0, -B.upperArmLength * 0.5f, 0), B.upperArmRadius * limb, B.upperArmLength + 0.16f, p.top);
             parts.Add((right ? B.upperArmR : B.upperArmL, upper.ToMesh("upper arm"), PartFinish.Body));
 
             PartShapes lower = Outlined(p);
-            lower.Pill(new Vector3(0, -B.lowerArmLength * 0.5f, 0), 0.125f * limb, B.lowerArmLength + 0.1f, p.top);
+            lower.Pill(new Vector3(0, -B.lowerArmLength * 0.5f, 0), B.lowerArmRadius * limb, B.lowerArmLength + 0.1f, p.top);
             lower.Ball(new Vector3(0, -B.lowerArmLength - 0.05f, 0.01f), handDiameter, p.skin);
             parts.Add((right ? B.lowerArmR : B.lowerArmL, lower.ToMesh("lower arm"), PartFinish.Body));
 
             PartShapes thigh = Outlined(p);
-            thigh.Pill(new Vector3(0, -B.upperLegLength * 0.5f, 0), 0.16f * limb, B.upperLegLength + 0.2f, p.bottom);
+            thigh.Pill(new Vector3(0, -B.upperLegLength * 0.5f, 0), B.upperLegRadius * limb, B.upperLegLength + 0.2f, p.bottom);
             parts.Add((right ? B.upperLegR : B.upperLegL, thigh.ToMesh("upper leg"), PartFinish.Body));
 
             PartShapes shin = Outlined(p);
-            shin.Pill(new Vector3(0, -B.lowerLegLength * 0.5f, 0), 0.145f * limb, B.lowerLegLength + 0.12f, p.bottom);
+            shin.Pill(new Vector3(0, -B.lowerLegLength * 0.5f, 0), B.lowerLegRadius * limb, B.lowerLegLength + 0.12f, p.bottom);
             parts.Add((right ? B.lowerLegR : B.lowerLegL, shin.ToMesh("lower leg"), PartFinish.Body));
 
             // Big shoes whose soles sit on the floor.

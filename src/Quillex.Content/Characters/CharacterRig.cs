@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Quillex.Engine.Animation;
 using Quillex.Engine.Scenes;
+using B = Quillex.Content.Characters.CharacterBones;
 
 namespace Quillex.Content.Characters;
 
@@ -29,8 +30,8 @@ public static class CharacterRig
     }
 
     /// <summary>
-    /// The ragdoll's bodies cut to the drawn parts: the sizes are fractions of each bone's length, so each
-    /// thickness here is the drawn limb's radius over its bone's length (the head's ball is the skull).
+    /// The ragdoll's bodies cut to the drawn parts. Sizes are fractions of each bone's length, so each thickness
+    /// is the drawn radius over the bone's length; the head's ball is the skull.
     /// </summary>
     public static List<RagdollBone> RagdollLayout()
     {
@@ -38,14 +39,14 @@ public static class CharacterRig
         foreach (RagdollBone b in layout)
             b.thickness = b.bone switch
             {
-                // A block as wide as the pelvis: its margin is a quarter of the legs' spread per unit.
-                CharacterBones.hips => 1.5f,
-                CharacterBones.spine => 0.27f / CharacterBones.neckHeight,
-                CharacterBones.head => CharacterBones.headRadius / CharacterBones.neckHeight,
-                CharacterBones.upperArmL or CharacterBones.upperArmR => 0.14f / CharacterBones.upperArmLength,
-                CharacterBones.lowerArmL or CharacterBones.lowerArmR => 0.125f / CharacterBones.lowerArmLength,
-                CharacterBones.upperLegL or CharacterBones.upperLegR => 0.16f / CharacterBones.upperLegLength,
-                CharacterBones.lowerLegL or CharacterBones.lowerLegR => 0.145f / CharacterBones.lowerLegLength,
+                // The pelvis block's margin is this many quarters of the legs' spread: as wide as the drawn hips.
+                B.hips => 1.5f,
+                B.spine => B.torsoRadius / B.neckHeight,
+                B.head => B.headRadius / B.neckHeight,
+                B.upperArmL or B.upperArmR => B.upperArmRadius / B.upperArmLength,
+                B.lowerArmL or B.lowerArmR => B.lowerArmRadius / B.lowerArmLength,
+                B.upperLegL or B.upperLegR => B.upperLegRadius / B.upperLegLength,
+                B.lowerLegL or B.lowerLegR => B.lowerLegRadius / B.lowerLegLength,
                 _ => b.thickness,
             };
         return layout;
