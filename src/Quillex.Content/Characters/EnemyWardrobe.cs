@@ -45,7 +45,7 @@ public sealed class EnemyWardrobe : Behaviour
                     continue;
                 var l = new CharacterLook("Enemy " + entry.name)
                 {
-                    // The plain build everywhere, so the team reads alike.
+                    // Every build is as wide as the enemy's body, so each skin keeps its own.
                     body = look.body,
                     head = look.head,
                     hair = look.hair,
