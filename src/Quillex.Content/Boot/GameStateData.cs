@@ -19,9 +19,10 @@ public static class GameStateData
     {
         gm.level = firstLevel;
         gm.levelGroupChange = levelsPerGroup;
-        gm.arenaOptions = ArenaOptions();
+        // The main thread's own building first, while the colour sets may still be painting on a worker.
         gm.levelGroups = LevelGroups();
         gm.gameArenas = ArenaLayouts();
+        gm.arenaOptions = ArenaOptions();
     }
 
     static ArenaColors[] ArenaOptions() => BootWarmup.TakeArenaColours();

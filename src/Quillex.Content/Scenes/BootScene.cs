@@ -28,7 +28,6 @@ public static class BootScene
 
     public static void Build()
     {
-        BootWarmup.FinishFonts();
         SoundLibrary.Install();
         GameSounds.ListenToButtons();
         SoundSettings.Load();
@@ -36,6 +35,8 @@ public static class BootScene
         var gm = state.AddComponent<GameManager>();
         GameStateData.Apply(gm);
         state.AddComponent<SkinManager>().skins = SkinCatalogue.Create();
+        // Text comes first here: the font bake has had everything above to finish on its worker.
+        BootWarmup.FinishFonts();
         Toast saveNotice = ToastBuilder.Add<Toast>(
             state.transform, saveNoticeCanvasName, saveNoticeSortingOrder, saveNoticeY, saveNoticeSize);
         saveNotice.holdSeconds = saveNoticeHoldSeconds;
