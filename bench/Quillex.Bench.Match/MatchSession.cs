@@ -26,6 +26,8 @@ sealed class MatchSession : IDisposable
 
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "quillex-bench-" + Guid.NewGuid().ToString("N"));
     public readonly HeadlessRunner run;
+    readonly BotTouchInput touch;
+    readonly int seed;
 
     public MatchSession(int seed)
     {
@@ -43,11 +45,29 @@ sealed class MatchSession : IDisposable
         run = new HeadlessRunner(frameSeconds, seed: seed, throwExceptions: false);
         // Nothing reads the picture: the frame is logic, physics, navigation and animation.
         GameLoop.drawFrames = false;
-        var touch = new BotTouchInput(GameInput.inputSource);
+        touch = new BotTouchInput(GameInput.inputSource);
         GameInput.SetSource(touch);
-
+        this.seed = seed;
         SceneManager.LoadScene(GameManager.loadGameScene);
         run.Until(() => SceneObject.FindObjectOfType<LoadLevel>() != null, 2_000);
+        Play();
+    }
+
+    /// <summary>Loads the game scene afresh on the same level and plays it in the same running engine, as the game
+    /// does after a match ends.</summary>
+    public void NextMatch()
+    {
+        LoadLevel? old = SceneObject.FindObjectOfType<LoadLevel>();
+        GameManager gm = GameManager.instance!;
+        gm.level = 12;
+        gm.currentLevel = BenchLevel.Twelve();
+        SceneManager.LoadScene(GameManager.gameScene);
+        run.Until(() => SceneObject.FindObjectOfType<LoadLevel>() is LoadLevel l && l != old, 2_000);
+        Play();
+    }
+
+    void Play()
+    {
         run.Seconds(1f);
         var bot = new GameObject("PlayerBot").AddComponent<PlayerBot>();
         bot.touch = touch;

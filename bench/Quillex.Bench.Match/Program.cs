@@ -21,8 +21,14 @@ public static class Program
     const int sampleFrames = 3_000;
     const int rounds = 3;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--kills")
+        {
+            KillCost.Print();
+            return 0;
+        }
+        bool matchOnly = args.Length > 0 && args[0] == "--match";
         Console.WriteLine($"Match costs (headless, level 12: 3 enemies, 3 balls, explosive boxes; one 0.02 s physics step per frame); load average {LoadAverage()}");
 
         using (var session = new MatchSession(seed: 12))
@@ -33,12 +39,17 @@ public static class Program
             long module0 = physics.moduleStepTicks, library0 = physics.libraryStepTicks;
             int gen2Before = GC.CollectionCount(2);
             var times = new double[sampleFrames];
+            var steps = new FixedStepCost();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < sampleFrames; i++)
             {
+                if (i % (sampleFrames / FixedStepCost.blockCount) == 0)
+                    steps.BeginBlock();
                 long t0 = Stopwatch.GetTimestamp();
                 session.run.Frame();
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                if ((i + 1) % (sampleFrames / FixedStepCost.blockCount) == 0)
+                    steps.EndBlock();
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             int gen2 = GC.CollectionCount(2) - gen2Before;
@@ -52,13 +63,20 @@ public static class Program
             Console.WriteLine($"allocation           {perFrame,8:F1} B/frame after {warmupFrames} frames of warm-up   target 0 B: {Verdict(allocated == 0)}");
             double ratio = module / library;
             Console.WriteLine($"physics per step     ours {module,6:F1} us   floor (the library's World.Step on the same bodies) {library,6:F1} us   ratio {ratio:F2}   target <= {physicsRatioTarget}: {Verdict(ratio <= physicsRatioTarget)}");
+            steps.Print();
+            FixedStepCost.Profile(session);
             Console.WriteLine($"gen-2 collections    {gen2} in {sampleFrames} frames of play   target 0: {Verdict(gen2 == 0)}");
             Console.WriteLine($"exceptions           {GameLoop.exceptionCount}");
         }
+        KillCost.Print();
+        if (matchOnly)
+            return 0;
 
         // Steady play (the floor) and the whole loop in turn, so both see the same machine.
         var floors = new double[rounds];
         var loops = new double[rounds];
+        var loopWalls = new double[rounds];
+        var loopStarts = new double[rounds];
         string? game = LoopRun.FindGame();
         string? firstSummary = null;
         bool sameSummary = true;
@@ -70,6 +88,8 @@ public static class Program
                 continue;
             LoopRun run = LoopRun.Start(game);
             loops[r] = run.simSpeed;
+            loopWalls[r] = run.wallSeconds;
+            loopStarts[r] = run.beforeFirstMatch;
             loopGen2 = Math.Max(loopGen2, run.gen2DuringPlay);
             firstSummary ??= run.summary;
             sameSummary &= run.summary == firstSummary;
@@ -85,6 +105,10 @@ public static class Program
         Array.Sort(loops);
         double loop = loops[rounds / 2];
         Console.WriteLine($"headless loop        sim_speed {loop,6:F1}x   floor (steady play above) {floor:F0}x   ratio {loop / floor:F2}   target >= 500x: {Verdict(loop >= 500)}");
+        Array.Sort(loopWalls);
+        Array.Sort(loopStarts);
+        if (loopWalls[rounds / 2] > 0)
+            Console.WriteLine($"loop wall            {loopWalls[rounds / 2],6:F3} s, of it before the first match (boot, tutorial scene) {loopStarts[rounds / 2]:F3} s (medians)");
         Console.WriteLine($"loop gen-2 in play   {loopGen2} (most of {rounds} runs of {LoopRun.matches} matches)   target 0: {Verdict(loopGen2 == 0)}");
         Console.WriteLine($"loop replays         {(sameSummary ? "the same summary every run" : "SUMMARIES DIFFER")}: {firstSummary}");
         return 0;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using Quillex.Engine.Input;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Timing;
@@ -49,6 +50,16 @@ public static class GameLoop
 
     /// <summary>Exceptions caught from module hooks since start-up (also counted in <see cref="exceptionCount"/>).</summary>
     public static int moduleExceptionCount { get; private set; }
+
+    /// <summary>Stopwatch ticks spent in fixed steps (every FixedUpdate, every module's step and contact delivery),
+    /// and in the FixedUpdates alone: benches hold them to the physics library's own step.</summary>
+    public static long fixedStepTicks { get; private set; }
+
+    /// <inheritdoc cref="fixedStepTicks"/>
+    public static long fixedUpdateTicks { get; private set; }
+
+    /// <summary>When set (benches), every FixedUpdate is timed on its own and handed here with its Stopwatch ticks.</summary>
+    public static Action<Behaviour, long>? fixedUpdateTimer { get; set; }
 
     /// <summary>
     /// Where the run goes when a module keeps failing after the current scene was reloaded once (the game's menu).
@@ -140,14 +151,17 @@ public static class GameLoop
             fixedAccumulator -= Time.fixedDeltaTime;
             Time.fixedTimeAsDouble += Time.fixedDeltaTime;
             Time.inFixedStep = true;
+            long started = Stopwatch.GetTimestamp();
             try
             {
-                Lifecycle.RunFixedUpdates();
+                Lifecycle.RunFixedUpdates(fixedUpdateTimer);
+                fixedUpdateTicks += Stopwatch.GetTimestamp() - started;
                 FixedStepModules(Time.fixedDeltaTime);
             }
             finally
             {
                 Time.inFixedStep = false;
+                fixedStepTicks += Stopwatch.GetTimestamp() - started;
             }
             Time.fixedStepCount++;
             SceneManager.FlushDestroys();
@@ -336,6 +350,8 @@ public static class GameLoop
         quitRequested = false;
         exceptionCount = 0;
         moduleExceptionCount = 0;
+        fixedStepTicks = 0;
+        fixedUpdateTicks = 0;
         platform?.Shutdown();
         platform = null;
     }

@@ -7,10 +7,13 @@ namespace Quillex.Engine.Navigation;
 /// A* over the walkable cells of a <see cref="NavMesh"/>, eight neighbours, no cutting past a blocked corner.
 /// Every array is sized at bake time and reused, so searches allocate nothing; a search number stamps the cells
 /// it touched instead of clearing them. Not re-entrant: one search at a time (main thread).
+/// <para>A search depends only on its two cells (the grid never changes after the bake), so the last few results
+/// are kept: an agent chasing a still target asks for the same cells for several steps running.</para>
 /// </summary>
 internal sealed class GridPathfinder
 {
     const float Diagonal = 1.41421356f;
+    const int remembered = 8;
 
     static readonly int[] stepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
     static readonly int[] stepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
@@ -24,6 +27,11 @@ internal sealed class GridPathfinder
     float[] heapKey;
     int heapCount;
     int search;
+
+    readonly int[] keptStart = new int[remembered];
+    readonly int[] keptGoal = new int[remembered];
+    readonly List<int>?[] keptCells = new List<int>?[remembered];
+    int nextKept;
 
     public GridPathfinder(NavMesh mesh)
     {
@@ -40,6 +48,29 @@ internal sealed class GridPathfinder
     /// <summary>Cells from <paramref name="start"/> to <paramref name="goal"/> (both included) into
     /// <paramref name="result"/>; false if the goal cannot be reached.</summary>
     public bool Find(int start, int goal, List<int> result)
+    {
+        for (int i = 0; i < remembered; i++)
+        {
+            List<int>? kept = keptCells[i];
+            if (kept != null && keptStart[i] == start && keptGoal[i] == goal)
+            {
+                result.Clear();
+                result.AddRange(kept);
+                return true;
+            }
+        }
+        if (!Search(start, goal, result))
+            return false;
+        List<int> into = keptCells[nextKept] ??= new List<int>(result.Count);
+        into.Clear();
+        into.AddRange(result);
+        keptStart[nextKept] = start;
+        keptGoal[nextKept] = goal;
+        nextKept = (nextKept + 1) % remembered;
+        return true;
+    }
+
+    bool Search(int start, int goal, List<int> result)
     {
         result.Clear();
         if (start == goal)

@@ -95,6 +95,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed sequence owned by this behaviour; it runs at once up to its first yield.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => CoroutineScheduler.Start(routine, this);
 
+    /// <summary>
+    /// Starts a timed sequence like <see cref="StartCoroutine"/> but hands back no handle, so the scheduler reuses
+    /// it once the sequence ends: with a routine the caller keeps too (<see cref="IPooledRoutine"/>), starting
+    /// allocates nothing. It stops like any other, with this behaviour's object or <see cref="StopAllCoroutines"/>.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => CoroutineScheduler.StartRecycled(routine, this);
+
     public void StopCoroutine(Coroutine? routine) => CoroutineScheduler.Stop(routine);
 
     public void StopAllCoroutines() => CoroutineScheduler.StopAll(this);

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Reflection;
 using Quillex.Engine.Core;
 using Quillex.Engine.Timing;
@@ -154,8 +155,13 @@ internal static class Lifecycle
         pendingStart.Clear();
     }
 
-    public static void RunFixedUpdates()
+    public static void RunFixedUpdates(Action<Behaviour, long>? timer = null)
     {
+        if (timer != null)
+        {
+            RunFixedUpdatesTimed(timer);
+            return;
+        }
         for (int i = 0; i < fixedUpdates.count; i++)
         {
             Behaviour? b = fixedUpdates[i];
@@ -169,6 +175,27 @@ internal static class Lifecycle
             {
                 GameLoop.ReportException(e, b);
             }
+        }
+        fixedUpdates.Compact(setFixedSlot);
+    }
+
+    static void RunFixedUpdatesTimed(Action<Behaviour, long> timer)
+    {
+        for (int i = 0; i < fixedUpdates.count; i++)
+        {
+            Behaviour? b = fixedUpdates[i];
+            if (b == null || !b.started)
+                continue;
+            long started = Stopwatch.GetTimestamp();
+            try
+            {
+                b.CallFixedUpdate();
+            }
+            catch (Exception e)
+            {
+                GameLoop.ReportException(e, b);
+            }
+            timer(b, Stopwatch.GetTimestamp() - started);
         }
         fixedUpdates.Compact(setFixedSlot);
     }

@@ -37,4 +37,21 @@ public sealed class MeshInfo
         m.colors32 = (Color32[])colors32.Clone();
         return m;
     }
+
+    /// <summary>Copies the positions, uvs and colours into <paramref name="target"/>, reusing its arrays when
+    /// they are this mesh's size: the same copy as <see cref="Copy"/> without making a new one.</summary>
+    public void CopyTo(MeshInfo target)
+    {
+        target.vertexCount = vertexCount;
+        CopyArray(vertices, ref target.vertices);
+        CopyArray(uvs, ref target.uvs);
+        CopyArray(colors32, ref target.colors32);
+    }
+
+    static void CopyArray<T>(T[] source, ref T[] target)
+    {
+        if (target.Length != source.Length)
+            target = new T[source.Length];
+        Array.Copy(source, target, source.Length);
+    }
 }

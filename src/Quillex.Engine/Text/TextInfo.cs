@@ -36,6 +36,19 @@ public sealed class TextInfo
         return copy;
     }
 
+    /// <summary>The same copies as <see cref="CopyMeshInfoVertexData()"/>, made into <paramref name="copy"/>, whose
+    /// meshes and arrays are reused when they have the right sizes.</summary>
+    public void CopyMeshInfoVertexData(ref MeshInfo[] copy)
+    {
+        if (copy.Length != meshInfo.Length)
+            Array.Resize(ref copy, meshInfo.Length);
+        for (int i = 0; i < copy.Length; i++)
+        {
+            copy[i] ??= new MeshInfo();
+            meshInfo[i].CopyTo(copy[i]);
+        }
+    }
+
     internal void EnsureCharacters(int count)
     {
         if (characterInfo.Length < count)

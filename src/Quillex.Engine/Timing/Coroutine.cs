@@ -11,18 +11,33 @@ namespace Quillex.Engine.Timing;
 /// </summary>
 public sealed class Coroutine
 {
-    internal readonly IEnumerator routine;
-    internal readonly Behaviour? owner;
+    internal IEnumerator routine;
+    internal Behaviour? owner;
     internal YieldInstruction? wait;
     internal Coroutine? waitingFor;
     internal bool atEndOfFrame;
     internal int lastResumedFrame = -1;
     internal int lastEndOfFrameResumed = -1;
 
+    /// <summary>Started without a handle for the caller (<see cref="Behaviour.RunCoroutine"/>): the scheduler
+    /// reuses it once it has ended.</summary>
+    internal bool recycled;
+
     internal Coroutine(IEnumerator routine, Behaviour? owner)
     {
         this.routine = routine;
         this.owner = owner;
+    }
+
+    /// <summary>Makes a finished, recycled handle ready to run <paramref name="next"/>.</summary>
+    internal void Reuse(IEnumerator next, Behaviour? by)
+    {
+        routine = next;
+        owner = by;
+        wait = null;
+        waitingFor = null;
+        atEndOfFrame = false;
+        finished = false;
     }
 
     /// <summary>True once the sequence ran to its end or was stopped.</summary>

@@ -14,6 +14,7 @@ namespace Quillex.Engine.Timing;
 public static class CoroutineScheduler
 {
     static readonly List<Coroutine> running = new();
+    static readonly Stack<Coroutine> spare = new();
     static bool inEndOfFrame;
 
     public static int count => running.Count;
@@ -21,13 +22,49 @@ public static class CoroutineScheduler
     public static Coroutine Start(IEnumerator routine, Behaviour? owner)
     {
         var c = new Coroutine(routine, owner);
+        Begin(c);
+        return c;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> on a handle nobody else sees, taken from the ones that have ended, so
+    /// starting allocates nothing once a few have run. A routine that is an <see cref="IPooledRoutine"/> hears
+    /// when the scheduler lets go of it.
+    /// </summary>
+    public static void StartRecycled(IEnumerator routine, Behaviour? owner)
+    {
+        Coroutine c;
+        if (spare.Count > 0)
+        {
+            c = spare.Pop();
+            c.Reuse(routine, owner);
+        }
+        else
+        {
+            c = new Coroutine(routine, owner) { recycled = true };
+        }
+        Begin(c);
+    }
+
+    /// <summary>Makes sure at least <paramref name="count"/> handles wait for <see cref="StartRecycled"/>, so the
+    /// first sequences of a busy moment allocate nothing either.</summary>
+    public static void Reserve(int count)
+    {
+        while (spare.Count < count)
+        {
+            var c = new Coroutine(Finished.instance, null) { recycled = true, finished = true };
+            spare.Push(c);
+        }
+    }
+
+    static void Begin(Coroutine c)
+    {
         running.Add(c);
         // A frame wait started now resumes next frame; an end-of-frame wait resumes this frame unless this is
         // already the end-of-frame phase.
         c.lastResumedFrame = Time.frameCount;
         c.lastEndOfFrameResumed = inEndOfFrame ? Time.frameCount : -1;
         Step(c);
-        return c;
     }
 
     public static void Stop(Coroutine? c)
@@ -134,15 +171,31 @@ public static class CoroutineScheduler
         {
             Coroutine c = running[read];
             if (c.finished)
+            {
+                if (c.recycled)
+                    Recycle(c);
                 continue;
+            }
             running[write++] = c;
         }
         if (write < running.Count)
             running.RemoveRange(write, running.Count - write);
     }
 
+    static void Recycle(Coroutine c)
+    {
+        IEnumerator routine = c.routine;
+        c.Reuse(Finished.instance, null);
+        c.finished = true;
+        spare.Push(c);
+        (routine as IPooledRoutine)?.Released();
+    }
+
     internal static void Clear()
     {
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].recycled)
+                Recycle(running[i]);
         running.Clear();
         inEndOfFrame = false;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.UI;
 
@@ -7,6 +8,11 @@ namespace Quillex.Game.Match;
 public sealed class KillCounter : Behaviour
 {
     const string prefix = "KILLS: ";
+
+    /// <summary>Counts whose label is made once, so a kill in play formats nothing.</summary>
+    const int labelsReady = 16;
+
+    static readonly string[] labels = MakeLabels();
 
     public UIText? killsTxt;
     public int killsCount;
@@ -19,6 +25,19 @@ public sealed class KillCounter : Behaviour
     {
         killsCount++;
         if (killsTxt != null)
-            killsTxt.text = prefix + killsCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            killsTxt.text = Label(killsCount);
+    }
+
+    /// <summary>"KILLS: " and <paramref name="count"/>.</summary>
+    public static string Label(int count) => count >= 0 && count < labels.Length
+        ? labels[count]
+        : prefix + count.ToString(CultureInfo.InvariantCulture);
+
+    static string[] MakeLabels()
+    {
+        var made = new string[labelsReady];
+        for (int i = 0; i < made.Length; i++)
+            made[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+        return made;
     }
 }

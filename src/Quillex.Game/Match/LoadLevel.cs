@@ -32,6 +32,10 @@ public sealed class LoadLevel : Behaviour
     /// <summary>A scene's own level (the tutorial's practice round) played instead of the game state's current one.</summary>
     public LevelInfo? description;
 
+    // The victory's waits are made with the scene, not when the last enemy falls.
+    readonly WaitForSecondsRealtime beforeSnapshot = new(realSecondsBeforeSnapshot);
+    readonly WaitForSecondsRealtime afterSnapshot = new(realSecondsAfterSnapshot);
+
     protected override void OnEnable() => EnemyController.onEnemyDead += EnemyDead;
 
     protected override void OnDisable() => EnemyController.onEnemyDead -= EnemyDead;
@@ -208,7 +212,7 @@ public sealed class LoadLevel : Behaviour
     IEnumerator SlowMotion()
     {
         TimeScale.Hold(TimeHolds.victory, TimeHolds.victoryScale);
-        yield return new WaitForSecondsRealtime(realSecondsBeforeSnapshot);
+        yield return beforeSnapshot;
 
         EndGameScreenShot? shot = FindObjectOfType<EndGameScreenShot>();
         if (shot != null)
@@ -218,7 +222,7 @@ public sealed class LoadLevel : Behaviour
                 yield return WaitForEndOfFrame.instance;
         }
 
-        yield return new WaitForSecondsRealtime(realSecondsAfterSnapshot);
+        yield return afterSnapshot;
         TimeScale.Release(TimeHolds.victory);
 
         FindObjectOfType<EndGame>()?.StartEndGame(true);

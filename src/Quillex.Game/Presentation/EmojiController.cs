@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Numerics;
 using Quillex.Engine.Core;
 using Quillex.Engine.Rendering;
@@ -27,11 +26,25 @@ public sealed class EmojiController : Behaviour
     public Transform? myTransform;
     public bool showingEmoji;
 
+    ScalePop? pop;
+    WaitForSeconds? hold;
+
     protected override void Start()
     {
         myTransform = transform;
         startRotation = myTransform.eulerAngles;
         myTransform.localScale = Vector3.Zero;
+        Prepare();
+        CoroutineScheduler.Reserve(1);
+    }
+
+    // One shows at a time, so one kept pop serves every request; a new one only if the last has not been let go.
+    ScalePop Prepare()
+    {
+        hold ??= new WaitForSeconds(holdSeconds);
+        if (pop == null || pop.busy)
+            pop = new ScalePop(popSeconds, settleSeconds, vanishSeconds, overshoot, () => showingEmoji = false);
+        return pop;
     }
 
     protected override void Update()
@@ -51,31 +64,8 @@ public sealed class EmojiController : Behaviour
         showingEmoji = true;
         if (emojiSprite != null && candidates.Length > 0)
             emojiSprite.sprite = candidates[Rng.Range(0, candidates.Length)];
-        StartCoroutine(Pop());
-    }
-
-    IEnumerator Pop()
-    {
-        Transform t = myTransform ?? transform;
-        for (float elapsed = 0f; elapsed < popSeconds; elapsed += Time.deltaTime)
-        {
-            t.localScale = new Vector3(Mathf.Lerp(0f, overshoot, elapsed / popSeconds));
-            yield return WaitForEndOfFrame.instance;
-        }
-        t.localScale = new Vector3(overshoot);
-        for (float elapsed = 0f; elapsed < settleSeconds; elapsed += Time.deltaTime)
-        {
-            t.localScale = new Vector3(Mathf.Lerp(overshoot, 1f, elapsed / settleSeconds));
-            yield return WaitForEndOfFrame.instance;
-        }
-        t.localScale = new Vector3(1f);
-        yield return new WaitForSeconds(holdSeconds);
-        for (float elapsed = 0f; elapsed < vanishSeconds; elapsed += Time.deltaTime)
-        {
-            t.localScale = new Vector3(Mathf.Lerp(1f, 0f, elapsed / vanishSeconds));
-            yield return WaitForEndOfFrame.instance;
-        }
-        t.localScale = new Vector3(0f);
-        showingEmoji = false;
+        ScalePop p = Prepare();
+        p.Begin(myTransform ?? transform, hold!);
+        RunCoroutine(p);
     }
 }

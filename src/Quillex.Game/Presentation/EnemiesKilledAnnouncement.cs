@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
 using Quillex.Engine.Text;
 using Quillex.Engine.Timing;
@@ -23,6 +21,7 @@ public sealed class EnemiesKilledAnnouncement : Behaviour
     // Banners come in the middle of play: their texts and waits are made once.
     static readonly string[] shortTexts = { "", "", "X2!", "X3!", "X4!", "X5!", "X6!", "X7!", "X8!", "X9!" };
     WaitForSeconds? hold2, hold3, hold4, hold5;
+    ScalePop? pop;
 
     public Transform? myTransform;
     public Coroutine? _ShowAnnouncementAnim;
@@ -67,30 +66,9 @@ public sealed class EnemiesKilledAnnouncement : Behaviour
             text.fontSize = fontSize;
         }
 
-        _ShowAnnouncementAnim = StartCoroutine(Announce(wait ?? new WaitForSeconds(hold)));
-    }
-
-    IEnumerator Announce(WaitForSeconds hold)
-    {
-        Transform t = myTransform!;
-        for (float elapsed = 0f; elapsed < popSeconds; elapsed += Time.deltaTime)
-        {
-            t.localScale = new Vector3(Mathf.Lerp(0f, overshoot, elapsed / popSeconds));
-            yield return WaitForEndOfFrame.instance;
-        }
-        t.localScale = new Vector3(overshoot);
-        for (float elapsed = 0f; elapsed < settleSeconds; elapsed += Time.deltaTime)
-        {
-            t.localScale = new Vector3(Mathf.Lerp(overshoot, 1f, elapsed / settleSeconds));
-            yield return WaitForEndOfFrame.instance;
-        }
-        t.localScale = new Vector3(1f);
-        yield return hold;
-        for (float elapsed = 0f; elapsed < vanishSeconds; elapsed += Time.deltaTime)
-        {
-            t.localScale = new Vector3(Mathf.Lerp(1f, 0f, elapsed / vanishSeconds));
-            yield return WaitForEndOfFrame.instance;
-        }
-        t.localScale = new Vector3(0f);
+        // The running banner was stopped above and never steps again, so its pop can start over at once.
+        pop ??= new ScalePop(popSeconds, settleSeconds, vanishSeconds, overshoot);
+        pop.Begin(myTransform, wait ?? new WaitForSeconds(hold));
+        _ShowAnnouncementAnim = StartCoroutine(pop);
     }
 }

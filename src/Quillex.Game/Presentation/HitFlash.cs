@@ -16,35 +16,40 @@ public sealed class HitFlash : Behaviour
 
     readonly List<MeshRenderer> renderers = new();
     readonly List<Material[]> own = new();
-    readonly List<Material[]> flashed = new();
+    // One white for every sub-mesh: a renderer with fewer materials than sub-meshes draws the rest with its last.
+    Material[]? whites;
     float endsAt;
     bool flashing;
 
     public bool isFlashing => flashing;
 
+    // Made before the first hit, so a knock-out in play allocates nothing.
+    protected override void Start()
+    {
+        if (flashMaterial == null)
+            return;
+        whites = new[] { flashMaterial };
+        GetComponentsInChildren(renderers, true);
+        own.Capacity = renderers.Capacity;
+    }
+
     public void Flash()
     {
         if (flashMaterial == null)
             return;
+        if (whites == null || whites[0] != flashMaterial)
+            whites = new[] { flashMaterial };
         if (!flashing)
         {
             renderers.Clear();
             GetComponentsInChildren(renderers, true);
             for (int i = 0; i < renderers.Count; i++)
             {
-                Material[] mine = renderers[i].materials;
                 if (own.Count <= i)
-                {
-                    own.Add(mine);
-                    flashed.Add(Whites(mine.Length));
-                }
+                    own.Add(renderers[i].materials);
                 else
-                {
-                    own[i] = mine;
-                    if (flashed[i].Length != mine.Length)
-                        flashed[i] = Whites(mine.Length);
-                }
-                renderers[i].materials = flashed[i];
+                    own[i] = renderers[i].materials;
+                renderers[i].materials = whites;
             }
             flashing = true;
         }
@@ -69,13 +74,5 @@ public sealed class HitFlash : Behaviour
             if (renderers[i] != null)
                 renderers[i].materials = own[i];
         flashing = false;
-    }
-
-    Material[] Whites(int n)
-    {
-        var list = new Material[n];
-        for (int i = 0; i < n; i++)
-            list[i] = flashMaterial!;
-        return list;
     }
 }

@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Generic;
 using System.Numerics;
 using Quillex.Engine.Core;
 using Quillex.Engine.Rendering;
@@ -19,21 +19,35 @@ namespace Quillex.Game.Presentation;
 /// </summary>
 public sealed class TextAppear : Behaviour
 {
-    const float duration = 0.12f;
-    const float hideAfterSeconds = 1f;
-    const float startXPos = 2f;
-    const float startYPos = -15f;
-    const float startScale = 4f;
-    const int shownAlpha = 254;
     const int maxAlpha = 254;
     const char space = ' ';
 
     public float letterBetweenDelay = 0.025f;
     public UIText? m_TextComponent;
 
+    // Runs and letter entrances are kept and started again: knock-outs come in the middle of play.
+    readonly List<TextAppearRun> runs = new();
+    readonly List<LetterEntrance> letters = new();
+
     protected override void Awake()
     {
         m_TextComponent ??= GetComponent<UIText>();
+    }
+
+    // Ready for the first knock-out: a run, one entrance per character and their handles.
+    protected override void Start()
+    {
+        int characters = m_TextComponent?.text.Length ?? 0;
+        if (runs.Count == 0)
+        {
+            var run = new TextAppearRun(this);
+            if (m_TextComponent != null)
+                run.Prepare(m_TextComponent, letterBetweenDelay);
+            runs.Add(run);
+        }
+        while (letters.Count < characters)
+            letters.Add(new LetterEntrance(this));
+        CoroutineScheduler.Reserve(characters + 1);
     }
 
     protected override void OnEnable() => EnemyController.onEnemyDead += EnemyDead;
@@ -41,49 +55,35 @@ public sealed class TextAppear : Behaviour
     protected override void OnDisable() => EnemyController.onEnemyDead -= EnemyDead;
 
     /// <summary>Starts a new run; which enemy died does not matter.</summary>
-    public void EnemyDead(EnemyController controller) => StartCoroutine(IEAppearText());
-
-    IEnumerator IEAppearText()
+    public void EnemyDead(EnemyController controller)
     {
-        UIText? text = m_TextComponent;
-        if (text == null)
+        TextAppearRun? run = null;
+        for (int i = 0; i < runs.Count && run == null; i++)
+            if (!runs[i].busy)
+                run = runs[i];
+        if (run == null)
         {
-            Log.Warning($"TextAppear on '{name}' has no text to animate.");
-            yield break;
+            run = new TextAppearRun(this);
+            runs.Add(run);
         }
-        text.ForceMeshUpdate();
-        TextInfo textInfo = text.textInfo;
-        MeshInfo[] cachedMeshInfo = textInfo.CopyMeshInfoVertexData();
-        int characterCount = textInfo.characterCount;
-
-        WaitForSeconds? between = letterBetweenDelay > 0f ? new WaitForSeconds(letterBetweenDelay) : null;
-        for (int i = 0; i < characterCount; i++)
-        {
-            StartCoroutine(AppearLetter(textInfo, cachedMeshInfo, i));
-            if (between != null)
-                yield return between;
-        }
-
-        yield return new WaitForSeconds(hideAfterSeconds);
-        for (int i = 0; i < characterCount; i++)
-            UpdateCharAlpha(textInfo, i, 0);
+        run.Begin(letterBetweenDelay);
+        RunCoroutine(run);
     }
 
-    /// <summary>One letter's entrance: shown at the end of the frame it starts in, then eased into place.</summary>
-    public IEnumerator AppearLetter(TextInfo textInfo, MeshInfo[] cachedMeshInfo, int index)
+    /// <summary>Starts the entrance of character <paramref name="index"/> (a run calls this for each in turn).</summary>
+    internal void StartLetter(TextInfo textInfo, MeshInfo[] cachedMeshInfo, int index)
     {
-        yield return WaitForEndOfFrame.instance;
-        UpdateCharAlpha(textInfo, index, shownAlpha);
-        float elapsedTime = 0f;
-        while (elapsedTime < duration)
+        LetterEntrance? letter = null;
+        for (int i = 0; i < letters.Count && letter == null; i++)
+            if (!letters[i].busy)
+                letter = letters[i];
+        if (letter == null)
         {
-            float t = elapsedTime / duration;
-            UpdateCharTransform(textInfo, cachedMeshInfo, index,
-                Mathf.Lerp(startXPos, 0f, t), Mathf.Lerp(startYPos, 0f, t), Mathf.Lerp(startScale, 1f, t));
-            elapsedTime += Time.deltaTime;
-            yield return WaitForEndOfFrame.instance;
+            letter = new LetterEntrance(this);
+            letters.Add(letter);
         }
-        UpdateCharTransform(textInfo, cachedMeshInfo, index, 0f, 0f, 1f);
+        letter.Begin(textInfo, cachedMeshInfo, index);
+        RunCoroutine(letter);
     }
 
     /// <summary>

@@ -117,6 +117,37 @@ public sealed class NavigationTests
         Assert.True(Vector3.Distance(agent.transform.position, end) < 0.01f);
     }
 
+    [Fact]
+    public void PathsAskedAgainInAnyOrderAreTheSameAsTheFirstTime()
+    {
+        using var run = new HeadlessRunner(frameDelta: 0.02f);
+        NavMesh mesh = Arena();
+        // Around either end of the wall from a dozen places, more than the searches the mesh keeps.
+        var queries = new List<(Vector3 from, Vector3 to)>();
+        for (int i = 0; i < 12; i++)
+            queries.Add((new Vector3(-4f - 0.3f * i, 0f, i % 2 == 0 ? -5f : 5f), new Vector3(4f, 0f, 0f)));
+        var first = new List<Vector3[]>();
+        var path = new NavMeshPath();
+        foreach ((Vector3 from, Vector3 to) in queries)
+        {
+            Assert.True(mesh.CalculatePath(from, to, path));
+            Assert.True(path.corners.Count >= 3, "the path bends round the wall");
+            for (int c = 1; c < path.corners.Count; c++)
+                Assert.True(mesh.LineOfSight(path.corners[c - 1], path.corners[c]), $"segment {c} crosses blocked cells");
+            // Round the end of the wall on its own side: another start's search would lead round the other.
+            for (int c = 0; c < path.corners.Count - 1; c++)
+                Assert.True(MathF.Sign(path.corners[c].Z) == MathF.Sign(from.Z), $"corner {c} {path.corners[c]} from {from}");
+            first.Add(new List<Vector3>(path.corners).ToArray());
+        }
+        for (int round = 0; round < 2; round++)
+            for (int k = queries.Count - 1; k >= 0; k--)
+            {
+                int i = round == 0 ? k : (k * 5) % queries.Count;
+                Assert.True(mesh.CalculatePath(queries[i].from, queries[i].to, path));
+                Assert.Equal(first[i], new List<Vector3>(path.corners).ToArray());
+            }
+    }
+
     static float NavMeshDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     [Fact]

@@ -142,4 +142,67 @@ public sealed class CoroutineTests
             Assert.Equal(bAfter, b);
         }
     }
+
+    sealed class Quiet : Behaviour
+    {
+    }
+
+    /// <summary>Counts its steps for a few frames; the scheduler says when it lets go.</summary>
+    sealed class Steps : IPooledRoutine
+    {
+        public int left;
+        public int steps;
+        public int released;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            steps++;
+            return --left > 0;
+        }
+
+        public void Released() => released++;
+
+        public void Reset()
+        {
+        }
+    }
+
+    [Fact]
+    public void RecycledSequencesRunLikeOthersAreLetGoWhenTheyEndOrStopAndRestartWithoutAllocating()
+    {
+        using (var run = new HeadlessRunner(0.1f))
+        {
+            SceneManager.CreateEmptyScene("t");
+            // A host that logs nothing, so what the frames allocate is the scheduler's.
+            var host = new GameObject("quiet").AddComponent<Quiet>();
+            var routine = new Steps { left = 3 };
+            host.RunCoroutine(routine);
+            Assert.Equal(1, routine.steps);
+            Assert.Equal(1, CoroutineScheduler.count);
+            run.Frames(2);
+            Assert.Equal(3, routine.steps);
+            Assert.Equal(0, CoroutineScheduler.count);
+            Assert.Equal(1, routine.released);
+
+            // Started again on the handle it left: nothing is allocated, and it runs the same way.
+            routine.left = 3;
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            host.RunCoroutine(routine);
+            run.Frames(2);
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(6, routine.steps);
+            Assert.Equal(2, routine.released);
+
+            // Stopped with its owner's sequences: let go without running on.
+            routine.left = 100;
+            host.RunCoroutine(routine);
+            host.StopAllCoroutines();
+            run.Frame();
+            Assert.Equal(7, routine.steps);
+            Assert.Equal(3, routine.released);
+            Assert.Equal(0, CoroutineScheduler.count);
+        }
+    }
 }

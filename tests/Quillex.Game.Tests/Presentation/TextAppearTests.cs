@@ -248,4 +248,18 @@ public sealed class TextAppearTests
         Assert.Equal(254, f.Alpha(0));
         Assert.Equal(254, f.Alpha(2));
     }
+
+    [Fact]
+    public void RunsAfterTheFirstReuseTheirSequencesAndAllocateNothing()
+    {
+        using var f = new Fixture("KNOCKOUT!");
+        f.Die();
+        f.run.Seconds(1.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Die();
+        f.run.Seconds(1.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(AllTransparent(f));
+        Assert.Equal(0, CoroutineScheduler.count);
+    }
 }
