@@ -18,6 +18,11 @@ sealed class LoopRun
 
     public int gen2DuringPlay = -1;
 
+    /// <summary>The run's wall seconds as the game logs them, and how many of them passed before the first match
+    /// started (boot, the tutorial's scene); -1 when not logged.</summary>
+    public double wallSeconds = -1;
+    public double beforeFirstMatch = -1;
+
     /// <summary>The Release build of the game in this checkout, or null when it is not built.</summary>
     public static string? FindGame()
     {
@@ -68,6 +73,13 @@ sealed class LoopRun
                     int at = line.IndexOf("Autoplay: ", StringComparison.Ordinal);
                     if (at >= 0 && line.Contains("gen-2 collections during play", StringComparison.Ordinal))
                         run.gen2DuringPlay = int.Parse(line[(at + "Autoplay: ".Length)..].Split(' ')[0], CultureInfo.InvariantCulture);
+                    // "Autoplay: 201.7 s simulated in 2.512 s wall, 0.913 s of it before the first match started."
+                    if (at >= 0 && line.Contains("before the first match", StringComparison.Ordinal))
+                    {
+                        string[] words = line[(at + "Autoplay: ".Length)..].Split(' ');
+                        run.wallSeconds = double.Parse(words[4], CultureInfo.InvariantCulture);
+                        run.beforeFirstMatch = double.Parse(words[7], CultureInfo.InvariantCulture);
+                    }
                 }
         }
         finally

@@ -75,6 +75,8 @@ public static class Program
         // Steady play (the floor) and the whole loop in turn, so both see the same machine.
         var floors = new double[rounds];
         var loops = new double[rounds];
+        var loopWalls = new double[rounds];
+        var loopStarts = new double[rounds];
         string? game = LoopRun.FindGame();
         string? firstSummary = null;
         bool sameSummary = true;
@@ -86,6 +88,8 @@ public static class Program
                 continue;
             LoopRun run = LoopRun.Start(game);
             loops[r] = run.simSpeed;
+            loopWalls[r] = run.wallSeconds;
+            loopStarts[r] = run.beforeFirstMatch;
             loopGen2 = Math.Max(loopGen2, run.gen2DuringPlay);
             firstSummary ??= run.summary;
             sameSummary &= run.summary == firstSummary;
@@ -101,6 +105,10 @@ public static class Program
         Array.Sort(loops);
         double loop = loops[rounds / 2];
         Console.WriteLine($"headless loop        sim_speed {loop,6:F1}x   floor (steady play above) {floor:F0}x   ratio {loop / floor:F2}   target >= 500x: {Verdict(loop >= 500)}");
+        Array.Sort(loopWalls);
+        Array.Sort(loopStarts);
+        if (loopWalls[rounds / 2] > 0)
+            Console.WriteLine($"loop wall            {loopWalls[rounds / 2],6:F3} s, of it before the first match (boot, tutorial scene) {loopStarts[rounds / 2]:F3} s (medians)");
         Console.WriteLine($"loop gen-2 in play   {loopGen2} (most of {rounds} runs of {LoopRun.matches} matches)   target 0: {Verdict(loopGen2 == 0)}");
         Console.WriteLine($"loop replays         {(sameSummary ? "the same summary every run" : "SUMMARIES DIFFER")}: {firstSummary}");
         return 0;

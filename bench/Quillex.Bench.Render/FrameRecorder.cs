@@ -39,6 +39,9 @@ internal sealed class FrameRecorder : IRenderDevice
     readonly List<Call> calls = new();
     bool recording;
 
+    /// <summary>When set, every call is counted and timed on its own into this (waiting for the GPU each time).</summary>
+    public FragmentBreakdown? meter;
+
     public FrameRecorder(IRenderDevice inner) => this.inner = inner;
 
     public int recordedCalls => calls.Count;
@@ -93,21 +96,27 @@ internal sealed class FrameRecorder : IRenderDevice
     {
         if (recording)
             calls.Add(new Call { kind = Kind.Camera, setup = setup });
+        meter?.Open();
         inner.BeginCamera(setup);
+        meter?.Close("clear (camera start)");
     }
 
     public void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 localToWorld)
     {
         if (recording)
             calls.Add(new Call { kind = Kind.Mesh, mesh = mesh, subMesh = subMesh, material = material, matrix = localToWorld });
+        meter?.Open();
         inner.DrawMesh(mesh, subMesh, material, localToWorld);
+        meter?.Close(FragmentBreakdown.Of(material, false), mesh.name);
     }
 
     public void DrawMeshInstanced(Mesh mesh, int subMesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld)
     {
         if (recording)
             calls.Add(new Call { kind = Kind.Instanced, mesh = mesh, subMesh = subMesh, material = material, matrices = localToWorld.ToArray() });
+        meter?.Open();
         inner.DrawMeshInstanced(mesh, subMesh, material, localToWorld);
+        meter?.Close(FragmentBreakdown.Of(material, true), mesh.name);
     }
 
     public void DrawList(DrawList3D list)
@@ -120,24 +129,35 @@ internal sealed class FrameRecorder : IRenderDevice
             copy.batches.AddRange(list.batches);
             calls.Add(new Call { kind = Kind.List, list = copy });
         }
+        meter?.Open();
         inner.DrawList(list);
+        meter?.Close("world lists (particles, trails)");
     }
 
     public void DrawBackground(Texture picture)
     {
         if (recording)
             calls.Add(new Call { kind = Kind.Background, picture = picture });
+        meter?.Open();
         inner.DrawBackground(picture);
+        meter?.Close("background picture");
     }
 
     public void EndCamera()
     {
         if (recording)
             calls.Add(new Call { kind = Kind.End });
+        meter?.Open();
         inner.EndCamera();
+        meter?.Close("camera end");
     }
 
-    public void DrawOverlay(DrawList2D list) => inner.DrawOverlay(list);
+    public void DrawOverlay(DrawList2D list)
+    {
+        meter?.Open();
+        inner.DrawOverlay(list);
+        meter?.Close("UI in a camera");
+    }
 
     public bool ReadScreen(Texture destination, out string? error) => inner.ReadScreen(destination, out error);
 

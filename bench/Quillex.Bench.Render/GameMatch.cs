@@ -41,13 +41,14 @@ internal sealed class GameMatch : IDisposable
     }
 
     /// <summary>After the engine has started: loads, presses play, and plays <paramref name="seconds"/> of the match.</summary>
-    public void Start(int seed, double seconds)
+    public void Start(int seed, double seconds, Action? onMenu = null)
     {
         var touch = new BotTouchInput(GameInput.inputSource);
         GameInput.SetSource(touch);
         SceneManager.LoadScene(GameManager.loadGameScene);
         Until(() => SceneObject.FindObjectOfType<LoadLevel>() != null, 30);
         RunFor(1.0);
+        onMenu?.Invoke();
         var bot = new GameObject("PlayerBot").AddComponent<PlayerBot>();
         bot.touch = touch;
         bot.Seed(seed);
@@ -59,8 +60,23 @@ internal sealed class GameMatch : IDisposable
         RunFor(seconds);
     }
 
+    /// <summary>Set for a fixed clock: play is then counted in frames of 1/60 s, so the same frames come every run.</summary>
+    public static bool countFrames;
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public static void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+            GameLoop.RunFrame();
+    }
+
     static void RunFor(double seconds)
     {
+        if (countFrames)
+        {
+            RunFrames((int)(seconds * 60));
+            return;
+        }
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
             GameLoop.RunFrame();

@@ -13,7 +13,8 @@ namespace Quillex.Bench.Render;
 
 /// <summary>
 /// Frame cost of the real game's match in the real window (or, with --synthetic, a match-shaped scene). Run under a virtual screen:
-/// xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/Quillex.Bench.Render [--msaa off|2x|4x] [--no-msaa] [--window WxH] [--frames N] [--seed N] [--synthetic] [shot.png]
+/// xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/Quillex.Bench.Render [--msaa off|2x|4x] [--no-msaa] [--window WxH] [--frames N] [--seed N] [--synthetic] [--calls] [shot.png]
+/// or, for pictures to compare between builds: ... -- [--window WxH] --shots FOLDER
 /// Ours is held against two floors, interleaved, as ratios: a bare Raylib-cs program drawing the same draws and
 /// triangles with one flat shader, and the same frame's camera passes recorded and issued again straight to the
 /// device with no engine around them (same draws, triangles, shaders and pixels).
@@ -62,6 +63,9 @@ public static class Program
             Console.Error.WriteLine("Run it under a virtual screen: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project bench/Quillex.Bench.Render");
             return 1;
         }
+        int shotsAt = Array.IndexOf(args, "--shots");
+        if (shotsAt >= 0)
+            return Shots(platform, shotsAt + 1 < args.Length ? args[shotsAt + 1] : ".");
         bool synthetic = Array.IndexOf(args, "--synthetic") >= 0;
         GameMatch? game = synthetic ? null : new GameMatch(seed);
         BareFrame? bare = null;
@@ -110,6 +114,7 @@ public static class Program
                 Sample(Replay, replay, measuredFrames / rounds);
                 Sample(bare.Draw, floor, measuredFrames / rounds);
             }
+            PrintFragments(recorder, Replay, bare, Array.IndexOf(args, "--calls") >= 0);
             double budget = width * height > 540 * 960 ? 1.3 : 1.15;
             Console.WriteLine($"ours against its floors, interleaved ({rounds} rounds of {measuredFrames / rounds} frames each):");
             Console.WriteLine($"  ours:   {oursStats.drawCalls} draw calls, {oursStats.triangles} triangles in the recorded frame");
@@ -150,6 +155,69 @@ public static class Program
         Console.WriteLine("Engine side only (headless, draws handed to a device that discards them):");
         Measure("  scene, cameras, particles, trails, UI", () => { run.Frame(); RenderModule.DrawOverlays(device); });
         Graphics.UseDevice(null);
+    }
+
+    /// <summary>The menu and the match on a fixed clock (every frame 1/60 s), saved as menu.png and match.png in
+    /// <paramref name="folder"/>: the same frames every run, so two builds' pictures can be compared pixel for pixel.</summary>
+    static int Shots(RaylibPlatform platform, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        GameMatch.countFrames = true;
+        var game = new GameMatch(seed);
+        try
+        {
+            GameLoop.Start(new Quillex.Bench.Memory.FixedStepPlatform(platform, 1.0 / 60));
+            bool ok = true;
+            void Shot(string name)
+            {
+                string path = Path.Combine(folder, name);
+                ok &= ScreenCapture.CaptureScreenshot(path, out string? error);
+                Console.WriteLine(error == null ? "screenshot: " + path : "screenshot failed: " + error);
+            }
+            game.Start(seed, playSeconds, () => Shot("menu.png"));
+            Shot("match.png");
+            return ok ? 0 : 1;
+        }
+        finally
+        {
+            GameLoop.Shutdown();
+            game.Dispose();
+        }
+    }
+
+    /// <summary>Fragments one frame of each shades, then ours taken apart call by call.</summary>
+    static void PrintFragments(FrameRecorder recorder, Action replay, BareFrame bare, bool eachCall)
+    {
+        if (!GlCounters.available)
+        {
+            Console.WriteLine("fragments per frame: not counted (GL has no queries here)");
+            return;
+        }
+        (long invocations, long samples) Count(Action frame)
+        {
+            frame();
+            GlCounters.Begin();
+            frame();
+            return GlCounters.End();
+        }
+        var ours = Count(GameLoop.RunFrame);
+        var again = Count(replay);
+        var floor = Count(bare.Draw);
+        string Ratio(long a, long b) => (a / (double)Math.Max(1, b)).ToString("F2");
+        Console.WriteLine("fragments per frame (samples passed: pixels that passed the depth test and were shaded; invocations: what the");
+        Console.WriteLine("  GL reports as fragment shader runs, counted by software GL before its early depth test, so hidden pixels count too):");
+        Console.WriteLine($"  samples passed: ours {ours.samples / 1e6:F2} M, bare {floor.samples / 1e6:F2} M, replay {again.samples / 1e6:F2} M; ours / bare {Ratio(ours.samples, floor.samples)}");
+        if (GlCounters.countsInvocations)
+            Console.WriteLine($"  invocations:    ours {ours.invocations / 1e6:F2} M, bare {floor.invocations / 1e6:F2} M, replay {again.invocations / 1e6:F2} M; ours / bare {Ratio(ours.invocations, floor.invocations)}");
+        else
+            Console.WriteLine("  invocations: not counted (no pipeline statistics queries here)");
+        var meter = new FragmentBreakdown { printEachCall = eachCall };
+        recorder.meter = meter;
+        GameLoop.RunFrame();
+        recorder.meter = null;
+        // The frame's own totals come from the next, unmetered frame (queries do not nest).
+        var whole = Count(GameLoop.RunFrame);
+        meter.Print("  ours, one frame by kind of draw (each call on its own, the GPU drained around it):", whole.invocations, whole.samples);
     }
 
     static void Ratio(string label, List<double> ours, List<double> floor, double budget)

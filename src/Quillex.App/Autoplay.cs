@@ -32,6 +32,8 @@ public static class Autoplay
         {
             scratchFolder = Path.Combine(Path.GetTempPath(), "quillex-autoplay-" + Guid.NewGuid().ToString("N"));
             DataFolder.Override(scratchFolder);
+            // The folder is deleted when the run ends: its saves need not wait for the disk.
+            FileStore.flushToDisk = false;
         }
     }
 

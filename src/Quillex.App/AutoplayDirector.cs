@@ -109,6 +109,7 @@ public sealed class AutoplayDirector : Behaviour
     bool inTutorial;
     bool counted = true;
     int lastGen2 = -1;
+    double firstMatchWall = -1;
 
     /// <summary>Full (generation 2) collections that came while a match ran, countdown to end screen; a
     /// benchmark reads it from the log.</summary>
@@ -176,6 +177,8 @@ public sealed class AutoplayDirector : Behaviour
                 if (player != null && player.canMove)
                 {
                     matchStartedAt = Time.time;
+                    if (firstMatchWall < 0)
+                        firstMatchWall = wallSeconds;
                     counted = false;
                     Enter(Phase.Playing);
                 }
@@ -285,6 +288,7 @@ public sealed class AutoplayDirector : Behaviour
             done = true;
             wall.Stop();
             Log.Info($"Autoplay: {gen2DuringPlay} gen-2 collections during play, {GC.CollectionCount(2)} in the whole run.");
+            Log.Info($"Autoplay: {simulatedSeconds:0.0} s simulated in {wallSeconds:0.000} s wall, {firstMatchWall:0.000} s of it before the first match started.");
             GameLoop.Quit();
         }
     }

@@ -32,11 +32,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     static int contextCounter;
 
     readonly int context;
-    Shader lit;
-    Shader litInstanced;
+    // Indexed by Variant: instanced, textured, lit.
+    readonly LitProgram[] programs = new LitProgram[8];
     Shader distanceField;
-    int litLightDir, litLightColor, litAmbient, litView, litShading, litUv;
-    int instLightDir, instLightColor, instAmbient, instView, instShading, instUv;
     Matrix4x4[] instanceScratch = new Matrix4x4[64];
     Texture2D white;
 
@@ -55,8 +53,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     Matrix4x4 cameraProjection;
     Matrix4x4 cameraView;
     bool inCamera;
-    int lastMaterialPlain = -1;
-    int lastMaterialInstanced = -1;
+    int cameraPass;
+    CameraSetup cameraLight;
+    Vector4 cameraEye;
 
     // With 2x anti-aliasing the screen's cameras draw into a multisampled buffer, resolved into the window at
     // the end of the frame (raylib's window only offers 4 samples or none).
@@ -68,17 +67,21 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         this.screenSamples = screenSamples;
         context = ++contextCounter;
-        lit = LoadShader(ShaderSources.LitVertex, ShaderSources.LitFragment, "toon");
-        litInstanced = LoadShader(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, "toon instanced");
-        litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(litInstanced, "instanceTransform");
+        for (int v = 0; v < programs.Length; v++)
+        {
+            bool instanced = (v & 4) != 0, textured = (v & 2) != 0, lighting = (v & 1) != 0;
+            string name = $"toon{(instanced ? " instanced" : "")}{(textured ? " textured" : "")}{(lighting ? "" : " unlit")}";
+            Shader s = LoadShader(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment(textured, lighting), name);
+            if (instanced)
+                s.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(s, "instanceTransform");
+            programs[v] = new LitProgram(s);
+        }
         distanceField = LoadShader(null, ShaderSources.DistanceFieldFragment, "distance field");
-        Locations(lit, out litLightDir, out litLightColor, out litAmbient, out litView, out litShading, out litUv);
-        Locations(litInstanced, out instLightDir, out instLightColor, out instAmbient, out instView, out instShading, out instUv);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         plainMaterial = RL.LoadMaterialDefault();
-        plainMaterial.Shader = lit;
+        plainMaterial.Shader = programs[Variant(false, null)].shader;
         instancedMaterial = RL.LoadMaterialDefault();
-        instancedMaterial.Shader = litInstanced;
+        instancedMaterial.Shader = programs[Variant(true, null)].shader;
     }
 
     public GpuObjectCounts liveObjects => new(liveTextures, liveTargets, liveMeshes, liveBytes);
@@ -187,8 +190,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         // The materials' maps are ours; their textures and shaders are freed on their own.
         RL.MemFree(plainMaterial.Maps);
         RL.MemFree(instancedMaterial.Maps);
-        RL.UnloadShader(lit);
-        RL.UnloadShader(litInstanced);
+        foreach (LitProgram p in programs)
+            RL.UnloadShader(p.shader);
         RL.UnloadShader(distanceField);
     }
 
@@ -259,14 +262,25 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         return s;
     }
 
-    static void Locations(Shader s, out int lightDir, out int lightColor, out int ambient, out int view, out int shading, out int uv)
+    static int Variant(bool instanced, EngineMaterial? m) =>
+        (instanced ? 4 : 0) | (m?.mainTexture != null ? 2 : 0) | (m == null || m.shading == Shading.ToonLit ? 1 : 0);
+
+    /// <summary>The program for <paramref name="m"/>, with this camera's light and the material's uniforms set.</summary>
+    LitProgram Program(bool instanced, EngineMaterial m)
     {
-        lightDir = RL.GetShaderLocation(s, "lightDir");
-        lightColor = RL.GetShaderLocation(s, "lightColor");
-        ambient = RL.GetShaderLocation(s, "ambientColor");
-        view = RL.GetShaderLocation(s, "viewInfo");
-        shading = RL.GetShaderLocation(s, "shading");
-        uv = RL.GetShaderLocation(s, "uvTransform");
+        LitProgram p = programs[Variant(instanced, m)];
+        if (p.cameraPass != cameraPass)
+        {
+            p.cameraPass = cameraPass;
+            p.lastMaterial = -1;
+            SetFrameUniforms(p, cameraLight, cameraEye);
+        }
+        if (p.lastMaterial != m.id)
+        {
+            SetMaterialUniforms(p, m);
+            p.lastMaterial = m.id;
+        }
+        return p;
     }
 
     public void BeginCamera(in CameraSetup setup)
@@ -318,18 +332,18 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(cullFront);
 
-        var view = setup.orthographic ? new Vector4(setup.forward, 1f) : new Vector4(setup.position, 0f);
-        SetFrameUniforms(lit, litLightDir, litLightColor, litAmbient, litView, setup, view);
-        SetFrameUniforms(litInstanced, instLightDir, instLightColor, instAmbient, instView, setup, view);
-        lastMaterialPlain = lastMaterialInstanced = -1;
+        // Each program takes this pass's light and eye when first used in it.
+        cameraEye = setup.orthographic ? new Vector4(setup.forward, 1f) : new Vector4(setup.position, 0f);
+        cameraLight = setup;
+        cameraPass++;
     }
 
-    static void SetFrameUniforms(Shader s, int dir, int color, int ambient, int viewLoc, in CameraSetup setup, Vector4 view)
+    static void SetFrameUniforms(LitProgram p, in CameraSetup setup, Vector4 view)
     {
-        RL.SetShaderValue(s, dir, Vector3.Normalize(setup.lightDirection), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(s, color, new Vector3(setup.lightColor.r, setup.lightColor.g, setup.lightColor.b), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(s, ambient, new Vector3(setup.ambientColor.r, setup.ambientColor.g, setup.ambientColor.b), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(s, viewLoc, view, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(p.shader, p.lightDir, Vector3.Normalize(setup.lightDirection), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(p.shader, p.lightColor, new Vector3(setup.lightColor.r, setup.lightColor.g, setup.lightColor.b), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(p.shader, p.ambient, new Vector3(setup.ambientColor.r, setup.ambientColor.g, setup.ambientColor.b), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(p.shader, p.view, view, ShaderUniformDataType.Vec4);
     }
 
     public void DrawBackground(EngineTexture picture)
@@ -395,11 +409,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (part.VertexCount == 0)
             return;
         Prepare(ref plainMaterial, material);
-        if (lastMaterialPlain != material.id)
-        {
-            SetMaterialUniforms(lit, litShading, litUv, material);
-            lastMaterialPlain = material.id;
-        }
+        plainMaterial.Shader = Program(false, material).shader;
         BeginState(material);
         RL.DrawMesh(part, plainMaterial, Matrix4x4.Transpose(localToWorld));
         EndState(material);
@@ -411,11 +421,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (part.VertexCount == 0 || localToWorld.Length == 0)
             return;
         Prepare(ref instancedMaterial, material);
-        if (lastMaterialInstanced != material.id)
-        {
-            SetMaterialUniforms(litInstanced, instShading, instUv, material);
-            lastMaterialInstanced = material.id;
-        }
+        instancedMaterial.Shader = Program(true, material).shader;
         if (instanceScratch.Length < localToWorld.Length)
             instanceScratch = new Matrix4x4[Math.Max(localToWorld.Length, instanceScratch.Length * 2)];
         for (int i = 0; i < localToWorld.Length; i++)
@@ -426,14 +432,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         EndState(material);
     }
 
-    static void SetMaterialUniforms(Shader s, int shadingLoc, int uvLoc, EngineMaterial m)
+    static void SetMaterialUniforms(LitProgram p, EngineMaterial m)
     {
         var shading = new Vector2(m.shading == Shading.ToonLit ? 1f : 0f, m.rimStrength);
-        RL.SetShaderValue(s, shadingLoc, shading, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(p.shader, p.shading, shading, ShaderUniformDataType.Vec2);
         var uv = new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y);
         if (m.mainTexture is RenderTexture)
             uv = new Vector4(uv.X, -uv.Y, uv.Z, 1f - uv.W); // GPU-drawn pictures are stored bottom row first
-        RL.SetShaderValue(s, uvLoc, uv, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(p.shader, p.uv, uv, ShaderUniformDataType.Vec4);
     }
 
     static void BeginState(EngineMaterial m)
@@ -618,12 +624,18 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 Rlgl.CheckRenderBatchLimit(stop - start);
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.SetTexture(id);
-                for (int i = start; i < stop; i++)
+                for (int i = start; i + 2 < stop; i += 3)
                 {
-                    WorldVertex v = verts[idx[i]];
-                    Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
-                    Rlgl.TexCoord2f(v.uv.X, flip ? 1f - v.uv.Y : v.uv.Y);
-                    Rlgl.Vertex3f(v.position.X, v.position.Y, v.position.Z);
+                    // A triangle transparent at every corner changes no pixel under either blend: not shaded.
+                    if (verts[idx[i]].color.a == 0 && verts[idx[i + 1]].color.a == 0 && verts[idx[i + 2]].color.a == 0)
+                        continue;
+                    for (int k = i; k < i + 3; k++)
+                    {
+                        WorldVertex v = verts[idx[k]];
+                        Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
+                        Rlgl.TexCoord2f(v.uv.X, flip ? 1f - v.uv.Y : v.uv.Y);
+                        Rlgl.Vertex3f(v.position.X, v.position.Y, v.position.Z);
+                    }
                 }
                 Rlgl.End();
             }
@@ -690,12 +702,18 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 Rlgl.CheckRenderBatchLimit(stop - start);
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.SetTexture(id);
-                for (int i = start; i < stop; i++)
+                for (int i = start; i + 2 < stop; i += 3)
                 {
-                    UiVertex v = verts[idx[i]];
-                    Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
-                    Rlgl.TexCoord2f(v.uv.X, flip ? 1f - v.uv.Y : v.uv.Y);
-                    Rlgl.Vertex2f(v.position.X, v.position.Y);
+                    // Fully transparent UI (hidden text, an invisible full-screen panel) changes no pixel: not shaded.
+                    if (verts[idx[i]].color.a == 0 && verts[idx[i + 1]].color.a == 0 && verts[idx[i + 2]].color.a == 0)
+                        continue;
+                    for (int k = i; k < i + 3; k++)
+                    {
+                        UiVertex v = verts[idx[k]];
+                        Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
+                        Rlgl.TexCoord2f(v.uv.X, flip ? 1f - v.uv.Y : v.uv.Y);
+                        Rlgl.Vertex2f(v.position.X, v.position.Y);
+                    }
                 }
                 Rlgl.End();
             }

@@ -7,8 +7,10 @@ namespace Quillex.Engine.Raylib;
 /// </summary>
 internal static class ShaderSources
 {
+    // Compiled once per kind of material: TEXTURED samples the main texture (an untextured material would sample
+    // raylib's 1x1 white, which changes nothing), LIT applies the light (an unlit one is its base colour). Software
+    // GL shades every pixel with the whole program, so work a material does not need is left out, not multiplied by 0.
     const string litFragment = """
-        #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
@@ -19,12 +21,17 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec4 viewInfo;   // xyz: eye position, or view direction when w = 1 (orthographic)
-        uniform vec2 shading;    // x: 1 lit, 0 unlit; y: rim strength
+        uniform vec2 shading;    // y: rim strength
         out vec4 finalColor;
 
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+        #ifdef LIT
             vec3 n = normalize(fragNormal);
             // Our front faces reach GL wound clockwise, which GL calls back-facing: a face GL calls front is
             // the back of a double-sided surface.
@@ -34,10 +41,12 @@ internal static class ShaderSources
             float band = smoothstep(0.42, 0.58, wrapped);
             float ramp = mix(0.28 + 0.3 * wrapped, 0.85 + 0.15 * wrapped, band);
             vec3 toEye = viewInfo.w > 0.5 ? -viewInfo.xyz : normalize(viewInfo.xyz - fragPosition);
-            float facing = clamp(dot(n, toEye), 0.0, 1.0);
-            float rim = pow(1.0 - facing, 3.0) * shading.y * (0.35 + 0.65 * band);
-            vec3 lit = base.rgb * (ambientColor + lightColor * ramp) + vec3(rim);
-            finalColor = vec4(mix(base.rgb, lit, shading.x), base.a);
+            float away = 1.0 - clamp(dot(n, toEye), 0.0, 1.0);
+            float rim = away * away * away * shading.y * (0.35 + 0.65 * band);
+            finalColor = vec4(base.rgb * (ambientColor + lightColor * ramp) + vec3(rim), base.a);
+        #else
+            finalColor = base;
+        #endif
         }
         """;
 
@@ -92,7 +101,9 @@ internal static class ShaderSources
         }
         """;
 
-    public static string LitFragment => litFragment;
+    /// <summary>The toon fragment program for a material with or without a texture, lit or not.</summary>
+    public static string LitFragment(bool textured, bool lit) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (lit ? "#define LIT\n" : "") + litFragment;
 
     /// <summary>Text and shapes stored as distance fields: alpha 0.5 is the edge; stays sharp at any size.</summary>
     public const string DistanceFieldFragment = """

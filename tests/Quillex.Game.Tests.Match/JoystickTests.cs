@@ -52,6 +52,34 @@ public sealed class JoystickTests
         }
     }
 
+    /// <summary>Sources of a heading that is not a number: a joystick with no reach (0 / 0 for a drag that has not
+    /// moved yet) and a pad reading that is not a number. Either steers as the centre.</summary>
+    [Theory]
+    [InlineData("drag with no reach")]
+    [InlineData("pad reads NaN")]
+    public void AnInputThatIsNotANumberNeverBecomesTheHeading(string source)
+    {
+        var (run, stick) = Build();
+        using (run)
+        {
+            if (source == "drag with no reach")
+            {
+                stick.maxDistance = 0f;
+                DragTo(run, 0, Vector2.Zero);
+                run.input.TouchMove(0, start + new Vector2(12f, 0f));
+                run.Frame();
+            }
+            else
+            {
+                run.input.SetGamepad(true, new Vector2(float.NaN, float.NaN));
+                run.Frames(2);
+            }
+            Assert.True(float.IsFinite(stick.normalizedHorizontalInput) && float.IsFinite(stick.normalizedVerticalInput),
+                $"{source}: inputs {stick.normalizedHorizontalInput}, {stick.normalizedVerticalInput}");
+            Assert.True(float.IsFinite(stick.joyStickAngle), $"{source}: angle {stick.joyStickAngle}");
+        }
+    }
+
     [Fact]
     public void InputsClampAtFullDeflection_TheKnobStaysInsideTheRing_AndTheRingShowsUnderTheFinger()
     {

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quillex.Engine.Core;
 using Quillex.Engine.Physics;
 using Quillex.Engine.Scenes;
 using Quillex.Game.Match;
@@ -38,7 +39,13 @@ public static class ArenaBuilder
 
         Transform walls = Group(root, "Walls");
         for (int i = 0; i < layout.walls.Count; i++)
-            Solid(Child(walls, $"Wall {i}", GameTags.Walls, GameLayers.Walls, layout.walls[i]), layout.walls[i]);
+        {
+            GameObject wall = Child(walls, $"Wall {i}", GameTags.Walls, GameLayers.Walls, layout.walls[i]);
+            Solid(wall, layout.walls[i]);
+            if (i < layout.outline.Length)
+                RaiseFence(wall.GetComponent<BoxCollider>()!, layout.wallHeight);
+        }
+        module.ballBounds = BallBounds(layout);
 
         Transform obstacles = Group(root, "Obstacles");
         for (int i = 0; i < layout.obstacles.Count; i++)
@@ -119,6 +126,25 @@ public static class ArenaBuilder
                 go.AddComponent<BoxCollider>().size = p.size;
                 break;
         }
+    }
+
+    /// <summary>Perimeter walls stop balls well above what is drawn (a near wall is drawn as a low kerb): a ball
+    /// glancing up off round cover can hop higher than the wall for a step.</summary>
+    static void RaiseFence(BoxCollider c, float wallHeight)
+    {
+        float height = MathF.Max(wallHeight, ArenaRules.ballFenceHeight);
+        c.size = new Vector3(c.size.X, height, c.size.Z);
+        c.center = new Vector3(0f, (height - wallHeight) * 0.5f, 0f);
+    }
+
+    /// <summary>The floor and walls with the catch volumes' reach round them, from just under the floor to the
+    /// top of the catch volumes: a ball outside it has got past all of them.</summary>
+    static Bounds BallBounds(ArenaLayout layout)
+    {
+        Vector4 b = layout.bounds;
+        float reach = layout.wallThickness + ArenaRules.resetReach;
+        return Bounds.FromMinMax(new Vector3(b.X - reach, ArenaRules.ballFloorLimit, b.Y - reach),
+            new Vector3(b.Z + reach, ArenaLoader.resetTop, b.W + reach));
     }
 
     static void Trigger(GameObject go, Vector3 size)

@@ -12,10 +12,11 @@ namespace Quillex.Content.Arenas;
 public static class ArenaCatalog
 {
     const string prefix = "Quillex.Content.Arenas.Data.";
-    static List<ArenaLayout>? layouts;
+    // Read on a boot worker while the window opens, and by whoever asks first otherwise: one load either way.
+    static readonly Lazy<List<ArenaLayout>> layouts = new(LoadAll, System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Every layout, validated. Throws <see cref="ArenaDataException"/> for the first broken file.</summary>
-    public static IReadOnlyList<ArenaLayout> all => layouts ??= LoadAll();
+    public static IReadOnlyList<ArenaLayout> all => layouts.Value;
 
     /// <summary>The embedded file names, in table order.</summary>
     public static List<string> FileNames()

@@ -16,7 +16,8 @@ public static class ArenaLoader
     const float boxSide = 2.2f;
     const float hazardHeight = 2f;
     const float resetDepth = 8f;
-    const float resetTop = 12f;
+    /// <summary>Top of the catch volumes round the walls.</summary>
+    public const float resetTop = 12f;
 
     /// <param name="arena">The file's name, used in errors until the file's own name is known.</param>
     public static ArenaLayout Parse(string arena, string json)

@@ -31,4 +31,10 @@ public static class ArenaRules
 
     /// <summary>How far past the walls the ball catch volume must reach.</summary>
     public const float resetReach = 3f;
+
+    /// <summary>How high the perimeter walls stop balls, whatever their drawn height.</summary>
+    public const float ballFenceHeight = 6f;
+
+    /// <summary>A ball whose centre is this far under the floor's top has fallen through it.</summary>
+    public const float ballFloorLimit = -2f;
 }

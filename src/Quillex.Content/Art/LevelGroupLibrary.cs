@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Quillex.Content.Arenas;
 using Quillex.Engine.Rendering;
+using Quillex.Engine.Scenes;
 using Quillex.Engine.Storage;
 using Quillex.Game.Core;
 
@@ -33,30 +34,47 @@ public static class LevelGroupLibrary
         return groups;
     }
 
-    // The badges never change once painted: later boots in one process (tests) reuse them.
-    static Texture[]? badges;
+    // The badges never change once painted: later boots in one process (tests) reuse them. Painting touches no
+    // scene, so boot starts it on a worker (PaintBadges) while the window opens.
+    static readonly Lazy<Texture[]> badges = new(PaintBadges, System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Paints the badges now (a boot worker) unless they are painted or being painted already.</summary>
+    public static void PrepareBadges() => _ = badges.Value;
+
+    static Texture[] PaintBadges()
+    {
+        LevelGroupFile[] files = ReadGroups();
+        var painted = new Texture[files.Length];
+        for (int i = 0; i < files.Length; i++)
+        {
+            LevelGroupFile f = files[i];
+            painted[i] = IconPainter.Badge($"Group {f.name}", f.icon!, Color.FromHex(f.iconColors![0]), Color.FromHex(f.iconColors[1]));
+        }
+        return painted;
+    }
+
+    // Scenery templates, like the arenas', are only ever copied into a match: one set serves every boot.
+    static readonly System.Collections.Generic.Dictionary<DecorationKind, GameObject> decorations = new();
+
+    static GameObject Decoration(DecorationKind kind)
+    {
+        if (!decorations.TryGetValue(kind, out GameObject? template))
+            decorations[kind] = template = ArenaDecorations.Build(kind);
+        return template;
+    }
 
     public static LevelGroup[] CreateAll()
     {
         LevelGroupFile[] files = ReadGroups();
         var groups = new LevelGroup[files.Length];
-        if (badges == null || badges.Length != files.Length)
-        {
-            var painted = new Texture[files.Length];
-            for (int i = 0; i < files.Length; i++)
-            {
-                LevelGroupFile f = files[i];
-                painted[i] = IconPainter.Badge($"Group {f.name}", f.icon!, Color.FromHex(f.iconColors![0]), Color.FromHex(f.iconColors[1]));
-            }
-            badges = painted;
-        }
+        Texture[] painted = badges.Value;
         for (int i = 0; i < files.Length; i++)
         {
             LevelGroupFile f = files[i];
             groups[i] = new LevelGroup
             {
-                icon = new Sprite(badges[i], $"Group {f.name}"),
-                arenaDecoration = ArenaDecorations.Build(Enum.Parse<DecorationKind>(f.decoration!, ignoreCase: true)),
+                icon = new Sprite(painted[i], $"Group {f.name}"),
+                arenaDecoration = Decoration(Enum.Parse<DecorationKind>(f.decoration!, ignoreCase: true)),
             };
         }
         return groups;

@@ -11,7 +11,8 @@ namespace Quillex.Content.Boot;
 
 /// <summary>
 /// Boot work that touches no scene and no GPU, started at the top of Main so it runs while the window opens:
-/// the arena colour sets are painted and the menu font's glyphs baked. The boot scene takes the results; until
+/// the arena colour sets and level badges are painted, the arena files read and checked, and the menu font's
+/// glyphs baked. The boot scene takes the results (waiting for any still running); until
 /// then nothing else may read the fonts (the library is main-thread only once handed over).
 /// </summary>
 public static class BootWarmup
@@ -28,6 +29,9 @@ public static class BootWarmup
         if (painted == null)
             colours ??= Task.Run(ArenaColorLibrary.CreateAll);
         fonts ??= Task.Run(() => FontLibrary.defaultFont.Prewarm());
+        // Pure data and pixels the boot scene reads next: read, checked and painted off the main thread.
+        Task.Run(() => _ = Arenas.ArenaCatalog.all);
+        Task.Run(LevelGroupLibrary.PrepareBadges);
         Sounds.SoundLibrary.StartMaking();
         // Ours first, in the order boot needs them; the physics library is first used by the game scene.
         Task.Run(() => PrepareCode(typeof(BootWarmup).Assembly, typeof(GameManager).Assembly, typeof(FontLibrary).Assembly, PhysicsLibrary.assembly));

@@ -15,8 +15,8 @@ public static class CharacterLibrary
     /// <summary>Distinct looks built so far.</summary>
     public static int builtLooks => built.Count;
 
-    /// <summary>Skin and cloth: white, lit, tinted by vertex colours.</summary>
-    public static readonly Material body = new("fighter") { rimStrength = 0.35f };
+    /// <summary>Skin and cloth: white, lit, tinted by vertex colours; a faint rim, as the outline draws the edge.</summary>
+    public static readonly Material body = new("fighter") { rimStrength = 0.12f };
 
     /// <summary>Helmet bubbles.</summary>
     public static readonly Material glass = new("fighter glass") { blend = BlendMode.Transparent, rimStrength = 0.8f };

@@ -17,34 +17,44 @@ public static class CharacterMeshes
     static readonly Color white = Color.white;
     static readonly Color blush = new(1f, 0.55f, 0.55f, 1f);
 
+    /// <summary>The head's faces, hair and hats are laid out round a skull this size, then scaled to the
+    /// fighter's own.</summary>
+    const float sketchRadius = 0.44f;
+
+    /// <summary>Every build's hands hang this far out, so the fighter is as wide as its body whatever it wears.</summary>
+    const float handDiameter = 2f * (B.bodyRadius - B.outline - B.shoulderWidth);
+
     public static List<(string bone, Mesh mesh, PartFinish finish)> Build(CharacterLook look)
     {
         var parts = new List<(string, Mesh, PartFinish)>();
         CharacterPalette p = look.palette;
         (float width, float depth, float limb) = look.body switch
         {
-            BodyShape.Chunky => (0.76f, 0.5f, 1.15f),
-            BodyShape.Slim => (0.52f, 0.36f, 0.86f),
-            _ => (0.64f, 0.42f, 1f),
+            BodyShape.Chunky => (0.84f, 0.54f, 1.12f),
+            BodyShape.Slim => (0.6f, 0.42f, 0.86f),
+            _ => (0.74f, 0.5f, 1f),
         };
 
         // Pelvis and belt.
-        var hips = new PartShapes();
+        PartShapes hips = Outlined(p);
         hips.Soft(new Vector3(0, -0.03f, 0), new Vector3(width * 0.86f, 0.3f, depth * 0.92f), 0.1f, p.bottom);
-        hips.Soft(new Vector3(0, 0.1f, 0), new Vector3(width * 0.9f, 0.07f, depth * 0.96f), 0.03f, Shade(p.bottom, 0.75f));
+        hips.outline = 0f;
+        hips.Soft(new Vector3(0, 0.1f, 0), new Vector3(width * 0.92f, 0.08f, depth * 0.98f), 0.03f, Shade(p.bottom, 0.6f));
         parts.Add((B.hips, hips.ToMesh("hips"), PartFinish.Body));
 
-        // Torso on the spine bone, from the belt to the shoulders.
+        // Torso on the spine bone, from the belt to the shoulders; the head sits straight on it.
         var o = new Vector3(0, B.chestHeight, 0);
-        var chest = new PartShapes();
-        chest.Soft(o + new Vector3(0, 0.0f, 0), new Vector3(width, 0.62f, depth), 0.16f, p.top);
-        chest.Soft(o + new Vector3(0, 0.27f, 0), new Vector3(width * 0.8f, 0.1f, depth * 0.8f), 0.05f, Shade(p.top, 1.12f));
-        chest.Ball(o + new Vector3(0, 0.3f, 0), new Vector3(0.24f, 0.16f, 0.24f), p.skin);
+        PartShapes chest = Outlined(p);
+        chest.Soft(o, new Vector3(width, 0.66f, depth), 0.2f, p.top);
+        chest.outline = 0f;
+        chest.Soft(o + new Vector3(0, 0.27f, 0), new Vector3(width * 0.82f, 0.12f, depth * 0.84f), 0.05f, Shade(p.top, 1.15f));
+        chest.Soft(o + new Vector3(0, -0.3f, 0), new Vector3(width * 1.01f, 0.07f, depth * 1.01f), 0.03f, Shade(p.top, 0.72f));
+        chest.outline = B.outline;
         if (look.back == BackStyle.Pack)
         {
-            chest.Soft(o + new Vector3(0, 0.02f, -depth * 0.5f - 0.12f), new Vector3(width * 0.8f, 0.5f, 0.26f), 0.08f, p.bottom);
-            chest.Tube(o + new Vector3(-0.16f, 0.02f, -depth * 0.5f - 0.26f), 0.12f, 0.36f, p.accent);
-            chest.Tube(o + new Vector3(0.16f, 0.02f, -depth * 0.5f - 0.26f), 0.12f, 0.36f, p.accent);
+            chest.Soft(o + new Vector3(0, 0.02f, -depth * 0.5f - 0.1f), new Vector3(width * 0.74f, 0.5f, 0.24f), 0.08f, p.bottom);
+            chest.Tube(o + new Vector3(-0.15f, 0.02f, -depth * 0.5f - 0.2f), 0.12f, 0.36f, p.accent);
+            chest.Tube(o + new Vector3(0.15f, 0.02f, -depth * 0.5f - 0.2f), 0.12f, 0.36f, p.accent);
         }
         else if (look.back == BackStyle.Cape)
         {
@@ -55,54 +65,66 @@ public static class CharacterMeshes
 
         Head(look, parts);
 
+        float shoulder = MathF.Min(0.32f * limb, handDiameter);
         for (int side = -1; side <= 1; side += 2)
         {
             bool right = side > 0;
-            var upper = new PartShapes();
-            upper.Ball(new Vector3(0, -0.02f, 0), 0.3f * limb, p.top);
-            upper.Pill(new Vector3(0, -B.upperArmLength * 0.5f, 0), 0.12f * limb, B.upperArmLength + 0.16f, p.top);
+            PartShapes upper = Outlined(p);
+            upper.Ball(new Vector3(0, -0.03f, 0), shoulder, p.top);
+            upper.Pill(new Vector3(0, -B.upperArmLength * 0.5f, 0), B.upperArmRadius * limb, B.upperArmLength + 0.16f, p.top);
             parts.Add((right ? B.upperArmR : B.upperArmL, upper.ToMesh("upper arm"), PartFinish.Body));
 
-            var lower = new PartShapes();
-            lower.Pill(new Vector3(0, -B.lowerArmLength * 0.5f, 0), 0.105f * limb, B.lowerArmLength + 0.1f, p.top);
-            lower.Ball(new Vector3(0, -B.lowerArmLength - 0.04f, 0.01f), 0.3f * limb, p.skin);
+            PartShapes lower = Outlined(p);
+            lower.Pill(new Vector3(0, -B.lowerArmLength * 0.5f, 0), B.lowerArmRadius * limb, B.lowerArmLength + 0.1f, p.top);
+            lower.Ball(new Vector3(0, -B.lowerArmLength - 0.05f, 0.01f), handDiameter, p.skin);
             parts.Add((right ? B.lowerArmR : B.lowerArmL, lower.ToMesh("lower arm"), PartFinish.Body));
 
-            var thigh = new PartShapes();
-            thigh.Pill(new Vector3(0, -B.upperLegLength * 0.5f, 0), 0.14f * limb, B.upperLegLength + 0.2f, p.bottom);
+            PartShapes thigh = Outlined(p);
+            thigh.Pill(new Vector3(0, -B.upperLegLength * 0.5f, 0), B.upperLegRadius * limb, B.upperLegLength + 0.2f, p.bottom);
             parts.Add((right ? B.upperLegR : B.upperLegL, thigh.ToMesh("upper leg"), PartFinish.Body));
 
-            var shin = new PartShapes();
-            shin.Pill(new Vector3(0, -B.lowerLegLength * 0.5f, 0), 0.125f * limb, B.lowerLegLength + 0.12f, p.bottom);
+            PartShapes shin = Outlined(p);
+            shin.Pill(new Vector3(0, -B.lowerLegLength * 0.5f, 0), B.lowerLegRadius * limb, B.lowerLegLength + 0.12f, p.bottom);
             parts.Add((right ? B.lowerLegR : B.lowerLegL, shin.ToMesh("lower leg"), PartFinish.Body));
 
-            var foot = new PartShapes();
-            foot.Soft(new Vector3(0, -0.01f, 0.07f), new Vector3(0.24f * limb, 0.16f, 0.38f), 0.07f, p.shoes);
-            foot.Soft(new Vector3(0, -0.075f, 0.07f), new Vector3(0.25f * limb, 0.04f, 0.4f), 0.02f, Shade(p.shoes, 0.7f));
+            // Big shoes whose soles sit on the floor.
+            PartShapes foot = Outlined(p);
+            foot.Soft(new Vector3(0, 0.06f, 0.08f), new Vector3(0.3f * MathF.Sqrt(limb), 0.2f, 0.46f), 0.09f, p.shoes);
+            foot.outline = 0f;
+            foot.Soft(new Vector3(0, -0.02f, 0.08f), new Vector3(0.31f * MathF.Sqrt(limb), 0.05f, 0.48f), 0.02f, Shade(p.shoes, 0.62f));
             parts.Add((right ? B.footR : B.footL, foot.ToMesh("foot"), PartFinish.Body));
         }
         return parts;
     }
 
+    /// <summary>A builder that rims its shapes in the look's outline colour until told otherwise.</summary>
+    static PartShapes Outlined(CharacterPalette p) => new() { outline = B.outline, ink = p.outline };
+
     /// <summary>The head: skull, face, hair, headgear, all on the head bone; glass and glow extras apart.</summary>
     static void Head(CharacterLook look, List<(string, Mesh, PartFinish)> parts)
     {
         CharacterPalette p = look.palette;
-        const float r = B.headRadius;
+        const float r = sketchRadius;
         var c = new Vector3(0, 0.4f, 0);
-        var h = new PartShapes();
-        var glow = new PartShapes();
+        // Sketched round a head of the sketch's size, drawn at the fighter's.
+        const float k = B.headRadius / sketchRadius;
+        Matrix4x4 frame = Matrix4x4.CreateTranslation(-c) * Matrix4x4.CreateScale(k) * Matrix4x4.CreateTranslation(0, B.headRadius, 0);
+        const float rim = B.outline / k;
+        var h = new PartShapes { frame = frame, ink = p.outline, outline = rim };
+        var glow = new PartShapes { frame = frame };
         bool hasGlow = false;
 
         if (look.head == HeadShape.Box)
         {
-            h.Soft(c, new Vector3(0.84f, 0.76f, 0.76f), 0.14f, p.skin);
-            h.Tube(c + new Vector3(-0.45f, 0, 0), 0.2f, 0.1f, Shade(p.skin, 0.8f), new Vector3(0, 0, 90));
-            h.Tube(c + new Vector3(0.45f, 0, 0), 0.2f, 0.1f, Shade(p.skin, 0.8f), new Vector3(0, 0, 90));
+            h.Soft(c, new Vector3(0.84f, 0.8f, 0.8f), 0.14f, p.skin);
+            h.outline = 0f;
+            h.Tube(c + new Vector3(-0.43f, 0, 0), 0.2f, 0.08f, Shade(p.skin, 0.8f), new Vector3(0, 0, 90));
+            h.Tube(c + new Vector3(0.43f, 0, 0), 0.2f, 0.08f, Shade(p.skin, 0.8f), new Vector3(0, 0, 90));
         }
         else
         {
             h.Ball(c, new Vector3(2f * r, 2f * r * 0.95f, 2f * r), p.skin);
+            h.outline = 0f;
             // Ears, unless something covers them.
             if (look.hat is not (HatStyle.Knight or HatStyle.Bubble) && look.face != FaceStyle.Mask)
             {
@@ -110,13 +132,15 @@ public static class CharacterMeshes
                 h.Ball(c + new Vector3(r * 0.98f, -0.02f, 0), new Vector3(0.1f, 0.16f, 0.12f), Shade(p.skin, 0.95f));
             }
         }
-        float front = look.head == HeadShape.Box ? 0.38f : r * 0.9f;
+        float front = look.head == HeadShape.Box ? 0.4f : r * 0.9f;
 
         // Face.
         switch (look.face)
         {
             case FaceStyle.Mask:
+                h.outline = rim;
                 h.Ball(c + new Vector3(0, 0.01f, -0.005f), new Vector3(2f * r + 0.03f, 2f * r * 0.97f, 2f * r + 0.03f), p.accent);
+                h.outline = 0f;
                 h.Soft(c + new Vector3(0, 0.03f, front + 0.03f), new Vector3(0.56f, 0.2f, 0.14f), 0.06f, p.skin);
                 Eyes(h, c + new Vector3(0, 0.03f, front + 0.1f), 0.15f, 0.075f);
                 h.Soft(c + new Vector3(0, 0.2f, 0.02f), new Vector3(0.95f, 0.09f, 0.95f), 0.04f, p.hat);
@@ -160,14 +184,16 @@ public static class CharacterMeshes
                 break;
         }
 
-        Hair(look, h, c);
+        Hair(look, h, c, rim);
+        h.outline = rim;
         bool glass = Hat(look, h, c);
+        h.outline = 0f;
         parts.Add((B.head, h.ToMesh("head"), PartFinish.Body));
         if (hasGlow)
             parts.Add((B.head, glow.ToMesh("visor"), PartFinish.Glow));
         if (glass)
         {
-            var bubble = new PartShapes();
+            var bubble = new PartShapes { frame = frame };
             bubble.Ball(c + new Vector3(0, 0.02f, 0), 2f * r + 0.3f, p.hat.WithAlpha(0.35f));
             parts.Add((B.head, bubble.ToMesh("bubble"), PartFinish.Glass));
         }
@@ -183,14 +209,16 @@ public static class CharacterMeshes
         }
     }
 
-    static void Hair(CharacterLook look, PartShapes h, Vector3 c)
+    static void Hair(CharacterLook look, PartShapes h, Vector3 c, float rim)
     {
         CharacterPalette p = look.palette;
-        const float r = B.headRadius;
+        const float r = sketchRadius;
         if (look.hair == HairStyle.None || look.head == HeadShape.Box || look.face == FaceStyle.Mask)
             return;
         // A cap of hair over the top and back of the skull.
+        h.outline = rim;
         h.Ball(c + new Vector3(0, 0.09f, -0.05f), new Vector3(2f * r + 0.04f, 2f * r * 0.8f, 2f * r + 0.02f), p.hair);
+        h.outline = 0f;
         switch (look.hair)
         {
             case HairStyle.Tuft:
@@ -225,8 +253,8 @@ public static class CharacterMeshes
     static bool Hat(CharacterLook look, PartShapes h, Vector3 c)
     {
         CharacterPalette p = look.palette;
-        const float r = B.headRadius;
-        float top = look.head == HeadShape.Box ? 0.38f : r * 0.95f;
+        const float r = sketchRadius;
+        float top = look.head == HeadShape.Box ? 0.4f : r * 0.95f;
         switch (look.hat)
         {
             case HatStyle.Cap:

@@ -6,12 +6,15 @@ namespace Quillex.Content.Characters;
 public sealed class CharacterPalette
 {
     public Color skin = Color.FromHex("#FFD3B0");
-    public Color top = Color.FromHex("#4F8CFF");
-    public Color bottom = Color.FromHex("#2F3B66");
+    public Color top = Color.FromHex("#2F7BFF");
+    public Color bottom = Color.FromHex("#243270");
     public Color shoes = Color.FromHex("#FFFFFF");
     public Color hair = Color.FromHex("#6B4432");
     public Color hat = Color.FromHex("#E5484D");
     public Color accent = Color.FromHex("#FFD34E");
+
+    /// <summary>The dark rim round every part: the team's colour, deep.</summary>
+    public Color outline = Color.FromHex("#0F1848");
 
     public CharacterPalette Clone() => (CharacterPalette)MemberwiseClone();
 
@@ -27,6 +30,7 @@ public sealed class CharacterPalette
             case "hair": hair = value; return true;
             case "hat": hat = value; return true;
             case "accent": accent = value; return true;
+            case "outline": outline = value; return true;
             default: return false;
         }
     }

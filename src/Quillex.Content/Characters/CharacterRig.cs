@@ -1,13 +1,15 @@
+using System.Collections.Generic;
 using Quillex.Engine.Animation;
 using Quillex.Engine.Scenes;
+using B = Quillex.Content.Characters.CharacterBones;
 
 namespace Quillex.Content.Characters;
 
 /// <summary>
 /// Builds the procedural fighter: a "Model" object under the given parent holding the skeleton, the body parts
 /// of a look, the animator with the fighters' controller, a hand anchor on the right hand, and optionally a
-/// ragdoll on the bones (hips first, the ragdoll pivot). Feet stand at the parent's origin, facing +Z, about
-/// 2.4 units tall at scale 1.
+/// ragdoll on the bones (hips first, the ragdoll pivot). Feet stand at the parent's origin, facing +Z,
+/// <see cref="CharacterBones.bodyHeight"/> tall and 2 × <see cref="CharacterBones.bodyRadius"/> wide at scale 1.
 /// </summary>
 public static class CharacterRig
 {
@@ -25,6 +27,29 @@ public static class CharacterRig
         public required Transform handAnchor;
         public required CharacterFigure figure;
         public Ragdoll? ragdoll;
+    }
+
+    /// <summary>
+    /// The ragdoll's bodies cut to the drawn parts. Sizes are fractions of each bone's length, so each thickness
+    /// is the drawn radius over the bone's length; the head's ball is the skull.
+    /// </summary>
+    public static List<RagdollBone> RagdollLayout()
+    {
+        List<RagdollBone> layout = RagdollBone.Humanoid();
+        foreach (RagdollBone b in layout)
+            b.thickness = b.bone switch
+            {
+                // The pelvis block's margin is this many quarters of the legs' spread: as wide as the drawn hips.
+                B.hips => 1.5f,
+                B.spine => B.torsoRadius / B.neckHeight,
+                B.head => B.headRadius / B.neckHeight,
+                B.upperArmL or B.upperArmR => B.upperArmRadius / B.upperArmLength,
+                B.lowerArmL or B.lowerArmR => B.lowerArmRadius / B.lowerArmLength,
+                B.upperLegL or B.upperLegR => B.upperLegRadius / B.upperLegLength,
+                B.lowerLegL or B.lowerLegR => B.lowerLegRadius / B.lowerLegLength,
+                _ => b.thickness,
+            };
+        return layout;
     }
 
     /// <param name="ragdollMass">Above zero, the bones get a ragdoll of that mass (enemies fall as ragdolls).</param>
@@ -56,7 +81,7 @@ public static class CharacterRig
         {
             ragdoll = model.AddComponent<Ragdoll>();
             ragdoll.animator = animator;
-            ragdoll.Build(ragdollMass);
+            ragdoll.Build(ragdollMass, RagdollLayout());
         }
         return new Parts
         {

@@ -31,8 +31,8 @@ public sealed class EnemyWardrobe : Behaviour
         figure.Dress(looks[(int)((uint)spot % (uint)looks.Length)]);
     }
 
-    /// <summary>Every skin but the plain one, with the enemy team's top and trousers.</summary>
-    public static CharacterLook[] TeamLooks(Color top, Color bottom)
+    /// <summary>Every skin but the plain one, with the enemy team's top, trousers and rim.</summary>
+    public static CharacterLook[] TeamLooks(CharacterPalette team)
     {
         if (shipped != null)
             return shipped;
@@ -45,7 +45,8 @@ public sealed class EnemyWardrobe : Behaviour
                     continue;
                 var l = new CharacterLook("Enemy " + entry.name)
                 {
-                    // The plain build everywhere: the enemy's collider is cut to it.
+                    // Every build is as wide as the enemy's body, so each skin keeps its own.
+                    body = look.body,
                     head = look.head,
                     hair = look.hair,
                     hat = look.hat,
@@ -53,8 +54,9 @@ public sealed class EnemyWardrobe : Behaviour
                     back = look.back,
                     palette = look.palette.Clone(),
                 };
-                l.palette.top = top;
-                l.palette.bottom = bottom;
+                l.palette.top = team.top;
+                l.palette.bottom = team.bottom;
+                l.palette.outline = team.outline;
                 list.Add(l);
             }
         }

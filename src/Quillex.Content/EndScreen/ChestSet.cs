@@ -79,11 +79,11 @@ public static class ChestSet
 
     static void AddBody(Transform chest)
     {
-        Part("Body", chest, ProceduralMesh.RoundedBox(new Vector3(2.6f, 1.5f, 1.7f), 0.12f), wood, new Vector3(0f, 0.75f, 0f));
-        Part("Base", chest, ProceduralMesh.RoundedBox(new Vector3(2.75f, 0.22f, 1.85f), 0.08f), woodDark, new Vector3(0f, 0.11f, 0f));
-        Part("BandLeft", chest, ProceduralMesh.Box(new Vector3(0.22f, 1.52f, 1.74f)), gold, new Vector3(-0.85f, 0.76f, 0f));
-        Part("BandRight", chest, ProceduralMesh.Box(new Vector3(0.22f, 1.52f, 1.74f)), gold, new Vector3(0.85f, 0.76f, 0f));
-        Part("Rim", chest, ProceduralMesh.Box(new Vector3(2.64f, 0.14f, 1.74f)), woodDark, new Vector3(0f, 1.45f, 0f));
+        Part("Body", chest, Shapes.body, wood, new Vector3(0f, 0.75f, 0f));
+        Part("Base", chest, Shapes.bottom, woodDark, new Vector3(0f, 0.11f, 0f));
+        Part("BandLeft", chest, Shapes.band, gold, new Vector3(-0.85f, 0.76f, 0f));
+        Part("BandRight", chest, Shapes.band, gold, new Vector3(0.85f, 0.76f, 0f));
+        Part("Rim", chest, Shapes.rim, woodDark, new Vector3(0f, 1.45f, 0f));
     }
 
     /// <summary>The lid turns about its back edge (its object's origin); the lock hangs on its front.</summary>
@@ -91,13 +91,13 @@ public static class ChestSet
     {
         var lid = new GameObject(lidPath, chest);
         lid.transform.localPosition = new Vector3(0f, 1.5f, 0.85f);
-        Part("Top", lid.transform, ProceduralMesh.RoundedBox(new Vector3(2.66f, 0.55f, 1.76f), 0.22f), wood, new Vector3(0f, 0.26f, -0.88f));
-        Part("BandLeft", lid.transform, ProceduralMesh.RoundedBox(new Vector3(0.24f, 0.6f, 1.8f), 0.1f), gold, new Vector3(-0.85f, 0.27f, -0.88f));
-        Part("BandRight", lid.transform, ProceduralMesh.RoundedBox(new Vector3(0.24f, 0.6f, 1.8f), 0.1f), gold, new Vector3(0.85f, 0.27f, -0.88f));
+        Part("Top", lid.transform, Shapes.lidTop, wood, new Vector3(0f, 0.26f, -0.88f));
+        Part("BandLeft", lid.transform, Shapes.lidBand, gold, new Vector3(-0.85f, 0.27f, -0.88f));
+        Part("BandRight", lid.transform, Shapes.lidBand, gold, new Vector3(0.85f, 0.27f, -0.88f));
         var lockObject = new GameObject("Lock", lid.transform);
         lockObject.transform.localPosition = new Vector3(0f, -0.05f, -1.8f);
-        Part("Plate", lockObject.transform, ProceduralMesh.RoundedBox(new Vector3(0.5f, 0.62f, 0.16f), 0.08f), gold, Vector3.Zero);
-        Part("Keyhole", lockObject.transform, ProceduralMesh.Cylinder(0.07f, 0.05f, 12), woodDark, new Vector3(0f, 0f, -0.09f))
+        Part("Plate", lockObject.transform, Shapes.plate, gold, Vector3.Zero);
+        Part("Keyhole", lockObject.transform, Shapes.keyhole, woodDark, new Vector3(0f, 0f, -0.09f))
             .transform.localRotation = Transform.FromEuler(90f, 0f, 0f);
     }
 
@@ -238,6 +238,20 @@ public static class ChestSet
             .Move(fighterPath, openLength, new Vector3(0f, 1.6f, 0f));
         clip.AddEvent(burstAt / openLength, nameof(Chest.PlayParticles));
         return clip;
+    }
+
+    /// <summary>The chest's meshes, made on the first chest screen of the process and shared by every later one
+    /// (a set is built with every game scene; nothing changes a mesh once made).</summary>
+    static class Shapes
+    {
+        public static readonly Mesh body = ProceduralMesh.RoundedBox(new Vector3(2.6f, 1.5f, 1.7f), 0.12f);
+        public static readonly Mesh bottom = ProceduralMesh.RoundedBox(new Vector3(2.75f, 0.22f, 1.85f), 0.08f);
+        public static readonly Mesh band = ProceduralMesh.Box(new Vector3(0.22f, 1.52f, 1.74f));
+        public static readonly Mesh rim = ProceduralMesh.Box(new Vector3(2.64f, 0.14f, 1.74f));
+        public static readonly Mesh lidTop = ProceduralMesh.RoundedBox(new Vector3(2.66f, 0.55f, 1.76f), 0.22f);
+        public static readonly Mesh lidBand = ProceduralMesh.RoundedBox(new Vector3(0.24f, 0.6f, 1.8f), 0.1f);
+        public static readonly Mesh plate = ProceduralMesh.RoundedBox(new Vector3(0.5f, 0.62f, 0.16f), 0.08f);
+        public static readonly Mesh keyhole = ProceduralMesh.Cylinder(0.07f, 0.05f, 12);
     }
 
     static GameObject Part(string name, Transform parent, Mesh mesh, Color colour, Vector3 at)

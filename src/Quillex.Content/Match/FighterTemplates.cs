@@ -23,22 +23,24 @@ namespace Quillex.Content.Match;
 /// </summary>
 public static class FighterTemplates
 {
-    const float bodyRadius = 0.55f;
-    const float bodyHeight = 2.4f;
+    /// <summary>The body is the figure as drawn, so a ball that shows touching a fighter touches it.</summary>
+    const float bodyRadius = CharacterBones.bodyRadius;
+    const float bodyHeight = CharacterBones.bodyHeight;
     const float floorShadowHeight = 0.02f;
     const float enemyRagdollMass = 40f;
 
     /// <summary>The player stands as tall as the enemies, which the match sets to 1.4.</summary>
     const float playerScale = 1.4f;
 
-    /// <summary>The enemies' team colours: red tops, so they never read as the player.</summary>
+    /// <summary>The enemies' team colours: red tops and a deep red rim, so they never read as the player.</summary>
     static CharacterLook EnemyLook()
     {
         var look = new CharacterLook("Enemy") { hair = HairStyle.Mohawk, hat = HatStyle.Headband };
-        look.palette.top = Color.FromHex("#E5484D");
-        look.palette.bottom = Color.FromHex("#3A2B3F");
+        look.palette.top = Color.FromHex("#F0323C");
+        look.palette.bottom = Color.FromHex("#4A1E2C");
         look.palette.hat = Color.FromHex("#FFD34E");
         look.palette.hair = Color.FromHex("#2B1D16");
+        look.palette.outline = Color.FromHex("#3C0610");
         return look;
     }
 
@@ -93,7 +95,7 @@ public static class FighterTemplates
         rb.useGravity = false;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.center = new Vector3(0f, bodyHeight * 0.5f, 0f);
-        capsule.radius = bodyRadius * 0.85f;
+        capsule.radius = bodyRadius;
         capsule.height = bodyHeight;
 
         var agent = root.AddComponent<NavMeshAgent>();
@@ -104,7 +106,7 @@ public static class FighterTemplates
 
         CharacterRig.Parts rig = CharacterRig.Build(root.transform, enemyLook ??= EnemyLook(), enemyRagdollMass);
         rig.model.AddComponent<EnemyAnimationHandler>();
-        root.AddComponent<EnemyWardrobe>().looks = EnemyWardrobe.TeamLooks(enemyLook.palette.top, enemyLook.palette.bottom);
+        root.AddComponent<EnemyWardrobe>().looks = EnemyWardrobe.TeamLooks(enemyLook.palette);
 
         var enemy = root.AddComponent<EnemyController>();
         enemy.handAnchor = rig.handAnchor;

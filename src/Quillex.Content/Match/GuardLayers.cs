@@ -11,7 +11,8 @@ namespace Quillex.Content.Match;
 /// </summary>
 public sealed class GuardLayers : Behaviour
 {
-    public const int solids = (1 << GameLayers.Walls) | (1 << GameLayers.Obstacle);
+    /// <summary>The floor too: a ball reflected down off the low side of round cover would drop through it.</summary>
+    public const int solids = (1 << GameLayers.Walls) | (1 << GameLayers.Obstacle) | (1 << GameLayers.Ground);
 
     public const int everyFighter = solids | (1 << GameLayers.Player) | (1 << GameLayers.Enemy);
 

@@ -71,8 +71,22 @@ public static class SkinIcons
         icon.Apply();
     }
 
+    // Each look's badge is painted once per process; every boot gets its own copy, which the studio may then
+    // overwrite with the portrait without touching the next boot's.
+    static readonly Dictionary<CharacterLookKey, Color32[]> badges = new();
+
     /// <summary>A round badge in the skin's shirt colour with a face in its skin colour: readable until the portrait.</summary>
     static Texture Badge(CharacterLook look)
+    {
+        CharacterLookKey key = CharacterLookKey.Of(look);
+        if (!badges.TryGetValue(key, out Color32[]? pixels))
+            badges[key] = pixels = PaintBadge(look).pixels;
+        var t = new Texture(size, size, $"Skin {look.name}") { bilinear = true };
+        Array.Copy(pixels, t.pixels, pixels.Length);
+        return t;
+    }
+
+    static Texture PaintBadge(CharacterLook look)
     {
         var p = new Painter(size, size);
         var c = new Vector2(size * 0.5f, size * 0.5f);

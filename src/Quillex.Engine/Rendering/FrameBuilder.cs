@@ -7,10 +7,11 @@ namespace Quillex.Engine.Rendering;
 /// <summary>
 /// Gathers one camera's draws from the renderers, then issues them in the order that keeps the picture right and
 /// the draw calls few and the shaded pixels fewer: solid meshes grouped by material and mesh (runs of one mesh
-/// become one instanced draw), the material runs and the meshes within each drawn front to back so hidden pixels
-/// fail the depth test before they are shaded; then the camera's background at the far plane, blob shadows,
-/// see-through meshes back to front, then particles, trails and sprites back to front. Its arrays grow during
-/// warm-up and are reused after that.
+/// become one instanced draw), the material runs and the meshes within each drawn front to back (by how far each
+/// one's bounding sphere reaches along the view; meshes large in the view, grounds and backdrops, after the rest)
+/// so hidden pixels fail the depth test before they are shaded; then the camera's background at the far plane,
+/// blob shadows, see-through meshes back to front, then particles, trails and sprites back to front. Its arrays
+/// grow during warm-up and are reused after that.
 /// </summary>
 internal sealed class FrameBuilder
 {
@@ -28,6 +29,7 @@ internal sealed class FrameBuilder
     MeshItem[] opaque = new MeshItem[64];
     long[] opaqueKeys = new long[64];
     float[] opaqueDepth = new float[64];
+    bool[] opaqueLarge = new bool[64];
     int[] opaqueOrder = new int[64];
     int opaqueCount;
 
@@ -47,6 +49,7 @@ internal sealed class FrameBuilder
     float[] groupDepth = new float[64];
     int[] groupOrder = new int[64];
     float[] runDepth = new float[64];
+    bool[] runLarge = new bool[64];
     int[] runOrder = new int[64];
     int[] runRank = new int[64];
     int[] groupRun = new int[64];
@@ -103,6 +106,25 @@ internal sealed class FrameBuilder
     /// <summary>Distance along the view, used to sort see-through things back to front.</summary>
     public float ViewDepth(Vector3 world) => Vector3.Dot(world - cameraPosition, cameraForward);
 
+    /// <summary>A bounding sphere at least this wide for its distance spans a good part of any usual view: a ground,
+    /// an arena, a backdrop.</summary>
+    const float largeInView = 0.25f;
+
+    /// <summary>How far along the view a mesh's bounding sphere reaches, and whether it is large in the view. Solid
+    /// draws sort on the reach: a small thing ends about where it stands, while a large ground reaches far behind
+    /// what stands on it (its centre can sit nearer than theirs does).</summary>
+    float FarDepth(in Bounds b, in Matrix4x4 m, out bool large)
+    {
+        Vector3 e = b.extents;
+        float x = e.X * new Vector3(m.M11, m.M12, m.M13).Length();
+        float y = e.Y * new Vector3(m.M21, m.M22, m.M23).Length();
+        float z = e.Z * new Vector3(m.M31, m.M32, m.M33).Length();
+        float radius = MathF.Sqrt(x * x + y * y + z * z);
+        float depth = ViewDepth(Vector3.Transform(b.center, m));
+        large = radius >= largeInView * depth;
+        return depth + radius;
+    }
+
     /// <summary>The direction from a point toward the eye, for things that turn to face the camera.</summary>
     public Vector3 ToEye(Vector3 world) => orthographic ? -cameraForward : Mathf.NormalizedOrZero(cameraPosition - world);
 
@@ -120,11 +142,14 @@ internal sealed class FrameBuilder
         }
         Grow(ref opaque, ref opaqueKeys, ref opaqueOrder, opaqueCount);
         if (opaqueDepth.Length < opaque.Length)
+        {
             Array.Resize(ref opaqueDepth, opaque.Length);
+            Array.Resize(ref opaqueLarge, opaque.Length);
+        }
         opaque[opaqueCount] = new MeshItem { mesh = mesh, subMesh = subMesh, material = material, matrix = matrix };
         opaqueKeys[opaqueCount] = ((long)(material.id & 0xFFFFF) << 40) | ((long)(mesh.id & 0xFFFFF) << 16) | (long)(subMesh & 0xFFFF);
         opaqueOrder[opaqueCount] = opaqueCount;
-        opaqueDepth[opaqueCount] = ViewDepth(Vector3.Transform(mesh.bounds.center, matrix));
+        opaqueDepth[opaqueCount] = FarDepth(mesh.bounds, matrix, out opaqueLarge[opaqueCount]);
         opaqueCount++;
     }
 
@@ -232,36 +257,46 @@ internal sealed class FrameBuilder
     int OrderOpaque()
     {
         Array.Sort(opaqueKeys, opaqueOrder, 0, opaqueCount);
-        int groups = 0, runs = 0;
+        int groups = 0, runs = 0, materialRun = -1;
         long lastMaterial = -1;
         int i = 0;
         while (i < opaqueCount)
         {
             int length = 1;
             float nearest = opaqueDepth[opaqueOrder[i]];
+            bool large = opaqueLarge[opaqueOrder[i]];
             while (i + length < opaqueCount && opaqueKeys[i + length] == opaqueKeys[i])
             {
                 nearest = MathF.Min(nearest, opaqueDepth[opaqueOrder[i + length]]);
+                large |= opaqueLarge[opaqueOrder[i + length]];
                 length++;
             }
             if (groups == groupStart.Length)
                 GrowGroups();
             long material = opaqueKeys[i] >> 40;
-            if (material != lastMaterial)
+            int run;
+            if (large || material != lastMaterial)
             {
-                lastMaterial = material;
-                runDepth[runs] = nearest;
-                runOrder[runs] = runs;
-                runs++;
+                // A large mesh is a run of its own, after every run of small things: it mostly lies behind them.
+                run = runs++;
+                runDepth[run] = nearest;
+                runLarge[run] = large;
+                runOrder[run] = run;
+                if (!large)
+                {
+                    lastMaterial = material;
+                    materialRun = run;
+                }
             }
             else
             {
-                runDepth[runs - 1] = MathF.Min(runDepth[runs - 1], nearest);
+                run = materialRun;
+                runDepth[run] = MathF.Min(runDepth[run], nearest);
             }
             groupStart[groups] = i;
             groupLength[groups] = length;
             groupDepth[groups] = nearest;
-            groupRun[groups] = runs - 1;
+            groupRun[groups] = run;
             groups++;
             i += length;
         }
@@ -269,9 +304,8 @@ internal sealed class FrameBuilder
         for (int r = 1; r < runs; r++)
         {
             int moving = runOrder[r];
-            float d = runDepth[moving];
             int k = r - 1;
-            for (; k >= 0 && runDepth[runOrder[k]] > d; k--)
+            for (; k >= 0 && DrawsAfter(runOrder[k], moving); k--)
                 runOrder[k + 1] = runOrder[k];
             runOrder[k + 1] = moving;
         }
@@ -296,6 +330,9 @@ internal sealed class FrameBuilder
         return groups;
     }
 
+    bool DrawsAfter(int run, int other) =>
+        runLarge[run] != runLarge[other] ? runLarge[run] : runDepth[run] > runDepth[other];
+
     void GrowGroups()
     {
         int size = groupStart.Length * 2;
@@ -304,6 +341,7 @@ internal sealed class FrameBuilder
         Array.Resize(ref groupDepth, size);
         Array.Resize(ref groupOrder, size);
         Array.Resize(ref runDepth, size);
+        Array.Resize(ref runLarge, size);
         Array.Resize(ref runOrder, size);
         Array.Resize(ref runRank, size);
         Array.Resize(ref groupRun, size);

@@ -21,6 +21,18 @@ public sealed class Transform : Component
     Quaternion worldRotation = Quaternion.Identity;
     bool rotationDirty = true;
 
+    bool refusedPose;
+
+    /// <summary>Once per transform, so a behaviour that keeps trying cannot flood the log.</summary>
+    void Refuse(string what, string value)
+    {
+        if (refusedPose)
+            return;
+        refusedPose = true;
+        GameObject? owner = gameObject;
+        Log.Error($"Transform of '{owner?.name}': {what} {value} is not usable; the old one is kept.");
+    }
+
     /// <summary>Bumped on every change to this transform or an ancestor; renderers use it to skip unchanged work.</summary>
     public int version { get; private set; }
 
@@ -50,6 +62,12 @@ public sealed class Transform : Component
         get => localPositionValue;
         set
         {
+            // A pose that is not a number would spread to the world matrix, children, physics and the camera.
+            if (!(float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)))
+            {
+                Refuse("position", value.ToString());
+                return;
+            }
             localPositionValue = value;
             MarkDirty();
         }
@@ -60,6 +78,13 @@ public sealed class Transform : Component
         get => localRotationValue;
         set
         {
+            // Normalising nothing (a zero quaternion) or a non-number gives NaN; such a turn is no turn.
+            float lengthSquared = value.LengthSquared();
+            if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared))
+            {
+                Refuse("rotation", value.ToString());
+                return;
+            }
             localRotationValue = Quaternion.Normalize(value);
             MarkDirty();
         }
@@ -197,7 +222,8 @@ public sealed class Transform : Component
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
         Vector3 dir = target - position;
-        if (dir.LengthSquared() < 1e-12f)
+        // Also a target that is not a number: the comparison fails for NaN.
+        if (!(dir.LengthSquared() >= 1e-12f) || !float.IsFinite(dir.LengthSquared()))
             return;
         rotation = LookRotation(dir, worldUp);
     }
@@ -215,8 +241,10 @@ public sealed class Transform : Component
     /// <summary>Rotation whose +Z is <paramref name="forward"/> and whose +Y leans to <paramref name="upwards"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 upwards)
     {
-        if (forward.LengthSquared() < 1e-12f)
+        if (!(forward.LengthSquared() >= 1e-12f) || !float.IsFinite(forward.LengthSquared()))
             return Quaternion.Identity;
+        if (!(upwards.LengthSquared() >= 1e-12f) || !float.IsFinite(upwards.LengthSquared()))
+            upwards = Vector3.UnitY;
         Vector3 f = Vector3.Normalize(forward);
         Vector3 r = Vector3.Cross(upwards, f);
         if (r.LengthSquared() < 1e-12f)
@@ -245,6 +273,9 @@ public sealed class Transform : Component
     /// <summary>Euler degrees of a rotation, each in 0 .. 360, the inverse of <see cref="FromEuler(Vector3)"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
+        float lengthSquared = q.LengthSquared();
+        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared))
+            return Vector3.Zero;
         q = Quaternion.Normalize(q);
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
         float r12 = 2f * (y * z - w * x);

@@ -18,6 +18,10 @@ public static class FileStore
 
     public static bool Exists(string path) => File.Exists(path);
 
+    /// <summary>False for a run whose data folder is thrown away when it ends: writes stay atomic (temporary file,
+    /// rename, backup) but nobody waits for the disk, as there is nothing to keep through a power cut.</summary>
+    public static bool flushToDisk = true;
+
     /// <summary>Far above any file the game writes; a larger one (or an endless one, such as a link to a device)
     /// is damage, and reading it whole would exhaust memory.</summary>
     public const int maxReadBytes = 16 * 1024 * 1024;
@@ -102,7 +106,8 @@ public static class FileStore
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
-                DiskSync.FlushFile(stream);
+                if (flushToDisk)
+                    DiskSync.FlushFile(stream);
             }
             if (File.Exists(path))
             {
@@ -115,7 +120,8 @@ public static class FileStore
             {
                 File.Move(temp, path);
             }
-            DiskSync.FlushFolder(folder);
+            if (flushToDisk)
+                DiskSync.FlushFolder(folder);
             fault = WriteFault.None;
             return true;
         }

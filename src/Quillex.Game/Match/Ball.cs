@@ -83,6 +83,8 @@ public sealed class Ball : Behaviour
     public LayerMask enemyCheckLayers = LayerMask.DefaultRaycastLayers;
 
     bool struck;
+    ArenaModule? arena;
+    DontGoThroughThings? guard;
 
     protected override void Awake()
     {
@@ -115,6 +117,8 @@ public sealed class Ball : Behaviour
     protected override void Start()
     {
         GameManager.instance?.levelBalls.Add(this);
+        arena = FindObjectOfType<ArenaModule>();
+        guard = GetComponent<DontGoThroughThings>();
         // Made while the level loads: a hit in play then takes one that is ready.
         if (hitVFX != null)
             EffectPool.Reserve(hitVFX, hitEffectsPerBall);
@@ -276,6 +280,20 @@ public sealed class Ball : Behaviour
     protected override void FixedUpdate()
     {
         ApplyStrike();
+        // Only a ball in free flight: a held one, or one placed by a script, goes where it is put.
+        if (!ballGrabbed && rb != null && !rb.isKinematic)
+        {
+            // The no-rising rule also holds between frames: a slow frame runs several steps, and a ball glancing
+            // up off a round obstacle would otherwise climb for all of them, over the walls and the catch volumes.
+            Vector3 v = rb.velocity;
+            if (v.Y > 0f)
+                rb.velocity = new Vector3(v.X, 0f, v.Z);
+            if (arena != null && !arena.HoldsBall(myTransform!.position))
+            {
+                Log.Warning($"Ball '{name}' left the arena at {myTransform.position}; it is put back in play.");
+                ReturnToPlay();
+            }
+        }
         if (canBounce)
             return;
         canBounceCounter++;
@@ -404,11 +422,18 @@ public sealed class Ball : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(GameTags.ResetBall))
-            return;
+        if (other.CompareTag(GameTags.ResetBall))
+            ReturnToPlay();
+    }
+
+    /// <summary>Back near the middle of the arena, rolling gently and Loose.</summary>
+    void ReturnToPlay()
+    {
         SetVelocity(Vector3.Zero);
         myTransform!.position = resetPosition;
         ThrowBall(0f, resetThrowSpeed, false, null);
+        // The jump is no flight: the guard must not trace it back through the wall the ball came over.
+        guard?.Rebase();
     }
 
     /// <summary>An enemy this ball has just killed reports it; two or more kills of one throw are announced.</summary>

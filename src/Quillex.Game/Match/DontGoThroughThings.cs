@@ -38,18 +38,28 @@ public sealed class DontGoThroughThings : Behaviour
         sqrMinimumExtent = minimumExtent * minimumExtent;
     }
 
+    /// <summary>The body was put somewhere new on purpose: measure the next movement from here.</summary>
+    public void Rebase()
+    {
+        if (myRigidbody != null)
+            previousPosition = transform.position;
+    }
+
     protected override void FixedUpdate()
     {
         if (!active || myRigidbody == null)
             return;
+        // The transform, not the body: after a step they agree, and a move made on the transform since (a hand
+        // carrying the ball, a deliberate jump) is not in the body until the next step.
+        Vector3 now = transform.position;
         // A kinematic body goes where it is put (a ball in a hand follows the hand); only free flight can tunnel.
         if (myRigidbody.isKinematic)
         {
-            previousPosition = myRigidbody.position;
+            previousPosition = now;
             return;
         }
 
-        Vector3 movement = myRigidbody.position - previousPosition;
+        Vector3 movement = now - previousPosition;
         float sqr = movement.LengthSquared();
         if (sqr > sqrMinimumExtent)
         {
@@ -59,10 +69,13 @@ public sealed class DontGoThroughThings : Behaviour
                 if (hit.collider == null)
                     return;
                 if (!hit.collider.isTrigger)
-                    myRigidbody.position = hit.point - movement / length * partialExtent;
+                {
+                    now = hit.point - movement / length * partialExtent;
+                    myRigidbody.position = now;
+                }
             }
         }
 
-        previousPosition = myRigidbody.position;
+        previousPosition = now;
     }
 }

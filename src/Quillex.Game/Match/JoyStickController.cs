@@ -85,8 +85,8 @@ public sealed class JoyStickController : Behaviour, IPointerDownHandler, IPointe
         keyboardSteering = false;
         dragging = true;
 
-        normalizedHorizontalInput = Mathf.Clamp((eventData.position.X - startPos.X) / maxDistance, -1f, 1f);
-        normalizedVerticalInput = Mathf.Clamp((eventData.position.Y - startPos.Y) / maxDistance, -1f, 1f);
+        normalizedHorizontalInput = Unit((eventData.position.X - startPos.X) / maxDistance);
+        normalizedVerticalInput = Unit((eventData.position.Y - startPos.Y) / maxDistance);
 
         PlaceKnob(eventData);
 
@@ -106,6 +106,10 @@ public sealed class JoyStickController : Behaviour, IPointerDownHandler, IPointe
             u = Vector2.Normalize(u);
         Knob.rectTransform.anchoredPosition = new Vector2(u.X * knobTravel * size.X, u.Y * knobTravel * size.Y);
     }
+
+    /// <summary>Clamped to −1..1; a value that is not a number (a zero reach, a broken reading) counts as
+    /// centred, so the angle and the fighter's heading never become one.</summary>
+    static float Unit(float v) => float.IsNaN(v) ? 0f : Mathf.Clamp(v, -1f, 1f);
 
     void UpdateAngle() =>
         joyStickAngle = compassOffset + MathF.Atan2(normalizedVerticalInput, normalizedHorizontalInput) * radiansToCompass;
@@ -166,11 +170,11 @@ public sealed class JoyStickController : Behaviour, IPointerDownHandler, IPointe
             padSteering = false;
             Steer(x, y);
         }
-        else if (stick != Vector2.Zero)
+        else if (stick != Vector2.Zero && float.IsFinite(stick.X) && float.IsFinite(stick.Y))
         {
             padSteering = true;
             keyboardSteering = false;
-            Steer(Mathf.Clamp(stick.X, -1f, 1f), Mathf.Clamp(stick.Y, -1f, 1f));
+            Steer(Unit(stick.X), Unit(stick.Y));
         }
         else
         {

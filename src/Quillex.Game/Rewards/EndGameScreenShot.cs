@@ -101,8 +101,12 @@ public sealed class EndGameScreenShot : Behaviour
         yield return WaitForEndOfFrame.instance;
 
         int width = DeviceInfo.screenWidth, height = DeviceInfo.screenHeight;
+        // A loop that draws nothing (an unattended headless run) has no frame to keep: the snapshot goes through
+        // the same steps and frames, but nothing is read back or written.
+        bool drawn = GameLoop.drawFrames;
         Texture frozen = ScreenPicture(ref sharedFrozen, width, height, "Frozen frame");
-        ScreenCapture.ReadScreen(frozen);
+        if (drawn)
+            ScreenCapture.ReadScreen(frozen);
         frozen.Apply();
         if (gameBackground != null)
             gameBackground.texture = frozen;
@@ -119,7 +123,7 @@ public sealed class EndGameScreenShot : Behaviour
             ((System.IAsyncResult)pendingWrite).AsyncWaitHandle.WaitOne();
         Texture picture = ScreenPicture(ref sharedPicture, renderTexture.width, renderTexture.height, "Snapshot picture");
         // Without a window nothing is drawn to read back: the frozen frame (black there) is the snapshot.
-        if (!ScreenCapture.ReadRenderTexture(renderTexture, picture) && frozen.pixels.Length == picture.pixels.Length)
+        if (drawn && !ScreenCapture.ReadRenderTexture(renderTexture, picture) && frozen.pixels.Length == picture.pixels.Length)
             frozen.pixels.CopyTo(picture.pixels, 0);
         picture.Apply();
         if (targetImage != null)
@@ -133,7 +137,8 @@ public sealed class EndGameScreenShot : Behaviour
             targetImage.enabled = true;
         }
         finishScreenshot = true;
-        Write(picture, filePath);
+        if (drawn)
+            Write(picture, filePath);
     }
 
     static void Write(Texture picture, string path)

@@ -108,6 +108,31 @@ public sealed class RenderModuleTests : IDisposable
     }
 
     [Fact]
+    public void GroundsLargeInTheViewDrawAfterWhatStandsOnThem()
+    {
+        Camera cam = TopDownCamera();
+        cam.orthographic = false;
+        cam.transform.position = new Vector3(0f, 10f, -10f);
+        cam.transform.eulerAngles = new Vector3(45f, 0f, 0f);
+        var arena = new Material(Color.gray, "arena");
+        // The arena's base shares its material with a rock near the eye, and its centre sits nearer than the floor's.
+        var ground = Cube(new Vector3(0f, -0.6f, 0f), arena);
+        ground.mesh = ProceduralMesh.Box(new Vector3(40f, 1f, 40f));
+        Cube(new Vector3(0f, 0f, -3f), arena);
+        var floor = new GameObject("floor").AddComponent<MeshRenderer>();
+        floor.mesh = ProceduralMesh.Plane(20f, 20f);
+        floor.material = new Material(Color.green, "floor");
+        Cube(new Vector3(0f, 0.5f, 2f), new Material(Color.blue, "fighter"));
+
+        run.Frame();
+
+        // Small things front to back first, then the floor, then the base that reaches farthest behind it.
+        Assert.Equal(
+            new[] { "camera screen", "mesh arena", "mesh fighter", "mesh floor", "mesh arena", "end" },
+            device.calls.ToArray());
+    }
+
+    [Fact]
     public void CamerasWithTargetsDrawFirstThenByDepthAndOnlyTheirLayers()
     {
         Camera a = TopDownCamera();

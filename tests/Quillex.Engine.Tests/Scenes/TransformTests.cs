@@ -33,6 +33,47 @@ public sealed class TransformTests
         Near(new Vector3(x, y, z), back, 1e-2f);
     }
 
+    /// <summary>Ways a pose that is not a number would reach a transform (and from there physics, children and
+    /// the camera): normalising a zero quaternion, a NaN turn or place, and looking at a NaN point, along the up
+    /// vector, or with no up at all.</summary>
+    [Theory]
+    [InlineData("zero rotation")]
+    [InlineData("NaN rotation")]
+    [InlineData("NaN position")]
+    [InlineData("infinite local position")]
+    [InlineData("look at NaN")]
+    [InlineData("look straight up")]
+    [InlineData("look with zero up")]
+    public void AnUnusablePoseLeavesTheTransformFinite(string source)
+    {
+        using var run = new HeadlessRunner(throwExceptions: false);
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(1f, 0f, 0f);
+        var go = new GameObject("fighter");
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = new Vector3(0f, 0f, 2f);
+        go.transform.eulerAngles = new Vector3(0f, 30f, 0f);
+        Quaternion before = go.transform.rotation;
+        switch (source)
+        {
+            case "zero rotation": go.transform.rotation = default; break;
+            case "NaN rotation": go.transform.rotation = new Quaternion(float.NaN, 0f, 0f, 1f); break;
+            case "NaN position": go.transform.position = new Vector3(float.NaN, 0f, 0f); break;
+            case "infinite local position": go.transform.localPosition = new Vector3(0f, float.PositiveInfinity, 0f); break;
+            case "look at NaN": go.transform.LookAt(new Vector3(float.NaN, float.NaN, float.NaN)); break;
+            case "look straight up": go.transform.LookAt(go.transform.position + Vector3.UnitY); break;
+            case "look with zero up": go.transform.rotation = Transform.LookRotation(Vector3.UnitX, Vector3.Zero); break;
+        }
+        Vector3 p = go.transform.position, f = go.transform.forward, e = go.transform.eulerAngles;
+        Assert.True(float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(f.X + f.Y + f.Z) && float.IsFinite(e.X + e.Y + e.Z),
+            $"{source}: position {p}, forward {f}, angles {e}");
+        Near(new Vector3(1f, 0f, 2f), p);
+        if (source.StartsWith("look"))
+            return;
+        Assert.Equal(before, go.transform.rotation);
+        Assert.Equal(Vector3.Zero, Transform.ToEuler(default));
+    }
+
     [Fact]
     public void ParentingComposesAndLookAtPointsForward()
     {
