@@ -95,15 +95,28 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>World to camera space (x right, y up, z forward), row-vector form. Ignores the object's scale.</summary>
+    /// <summary>World to camera space (x right, y up, z forward), row-vector form. Ignores the object's scale.
+    /// Kept until the camera or a parent moves: every point the UI and the trackers project asks for it, and
+    /// inverting costs far more than reading it back.</summary>
     public Matrix4x4 worldToCameraMatrix
     {
         get
         {
-            Matrix4x4 cameraToWorld = Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
-            return Matrix4x4.Invert(cameraToWorld, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+            Transform t = transform;
+            if (viewVersion != t.version || viewOf != t)
+            {
+                Matrix4x4 cameraToWorld = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+                view = Matrix4x4.Invert(cameraToWorld, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+                viewVersion = t.version;
+                viewOf = t;
+            }
+            return view;
         }
     }
+
+    Matrix4x4 view;
+    int viewVersion;
+    Transform? viewOf;
 
     /// <summary>Camera space to clip space, row-vector form, depth −1 at the near plane to 1 at the far plane.</summary>
     public Matrix4x4 projectionMatrix

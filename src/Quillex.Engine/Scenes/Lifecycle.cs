@@ -155,18 +155,15 @@ internal static class Lifecycle
         pendingStart.Clear();
     }
 
+    /// <summary>Every FixedUpdate in turn; with a <paramref name="timer"/> (benches) each is timed and reported.</summary>
     public static void RunFixedUpdates(Action<Behaviour, long>? timer = null)
     {
-        if (timer != null)
-        {
-            RunFixedUpdatesTimed(timer);
-            return;
-        }
         for (int i = 0; i < fixedUpdates.count; i++)
         {
             Behaviour? b = fixedUpdates[i];
             if (b == null || !b.started)
                 continue;
+            long started = timer != null ? Stopwatch.GetTimestamp() : 0;
             try
             {
                 b.CallFixedUpdate();
@@ -175,27 +172,7 @@ internal static class Lifecycle
             {
                 GameLoop.ReportException(e, b);
             }
-        }
-        fixedUpdates.Compact(setFixedSlot);
-    }
-
-    static void RunFixedUpdatesTimed(Action<Behaviour, long> timer)
-    {
-        for (int i = 0; i < fixedUpdates.count; i++)
-        {
-            Behaviour? b = fixedUpdates[i];
-            if (b == null || !b.started)
-                continue;
-            long started = Stopwatch.GetTimestamp();
-            try
-            {
-                b.CallFixedUpdate();
-            }
-            catch (Exception e)
-            {
-                GameLoop.ReportException(e, b);
-            }
-            timer(b, Stopwatch.GetTimestamp() - started);
+            timer?.Invoke(b, Stopwatch.GetTimestamp() - started);
         }
         fixedUpdates.Compact(setFixedSlot);
     }

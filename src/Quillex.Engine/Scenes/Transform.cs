@@ -20,6 +20,8 @@ public sealed class Transform : Component
     bool worldDirty = true;
     Quaternion worldRotation = Quaternion.Identity;
     bool rotationDirty = true;
+    Matrix4x4 worldToLocal;
+    bool inverseDirty = true;
 
     bool refusedPose;
 
@@ -123,7 +125,20 @@ public sealed class Transform : Component
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+    /// <summary>World-to-object matrix, kept until the transform or a parent changes: inverting costs far more than
+    /// reading it back (an arena's bounds test asks for it every step).</summary>
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            if (inverseDirty)
+            {
+                worldToLocal = Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+            return worldToLocal;
+        }
+    }
 
     public Vector3 position
     {
@@ -307,6 +322,7 @@ public sealed class Transform : Component
     {
         worldDirty = true;
         rotationDirty = true;
+        inverseDirty = true;
         version++;
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();

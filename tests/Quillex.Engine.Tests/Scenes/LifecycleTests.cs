@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Quillex.Engine.Backends.Headless;
+using Quillex.Engine.Core;
 using Quillex.Engine.Scenes;
 using Xunit;
 
@@ -123,5 +124,47 @@ public sealed class LifecycleTests
         Assert.NotNull(GameObject.Find("keeper"));
         Assert.Equal(new[] { "One", "Two" }, loaded);
         Assert.Equal("Two", SceneManager.activeScene.name);
+    }
+
+    sealed class Stepper : Behaviour
+    {
+        public int steps;
+
+        protected override void FixedUpdate() => steps++;
+    }
+
+    [Fact]
+    public void ABenchTimerSeesEachFixedUpdateOnceAStepAndTheLoopCountsTheStepsTime()
+    {
+        using var run = new HeadlessRunner(frameDelta: 0.02f);
+        SceneManager.CreateEmptyScene("t");
+        var go = new GameObject("steppers");
+        Stepper a = go.AddComponent<Stepper>(), b = go.AddComponent<Stepper>();
+        run.Frames(2);
+        var seen = new List<Behaviour>();
+        long whole = GameLoop.fixedStepTicks, updates = GameLoop.fixedUpdateTicks;
+        int stepsBefore = a.steps;
+        GameLoop.fixedUpdateTimer = (behaviour, ticks) =>
+        {
+            Assert.True(ticks >= 0);
+            seen.Add(behaviour);
+        };
+        try
+        {
+            run.Frames(3);
+        }
+        finally
+        {
+            GameLoop.fixedUpdateTimer = null;
+        }
+        int steps = a.steps - stepsBefore;
+        Assert.Equal(3, steps);
+        Assert.Equal(new Behaviour[] { a, b, a, b, a, b }, seen);
+        Assert.True(GameLoop.fixedUpdateTicks > updates);
+        Assert.True(GameLoop.fixedStepTicks - whole >= GameLoop.fixedUpdateTicks - updates);
+        // Without a timer the steps run as before.
+        run.Frame();
+        Assert.Equal(4, a.steps - stepsBefore);
+        Assert.Equal(6, seen.Count);
     }
 }

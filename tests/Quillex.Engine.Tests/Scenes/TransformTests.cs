@@ -94,4 +94,26 @@ public sealed class TransformTests
         Near(Vector3.Normalize(new Vector3(-1, 0, 1)), looker.transform.forward);
         Assert.Equal(315f, looker.transform.eulerAngles.Y, 2);
     }
+
+    [Fact]
+    public void TheKeptInverseFollowsEveryChangeOfTheTransformAndItsParents()
+    {
+        using var run = new HeadlessRunner();
+        var root = new GameObject("root").transform;
+        var child = new GameObject("child", root).transform;
+        child.localPosition = new Vector3(1f, 0f, 0f);
+        var world = new Vector3(3f, 2f, 1f);
+        Near(world, child.TransformPoint(child.InverseTransformPoint(world)));
+
+        // Read, then changed in each way the inverse must see: the parent moves, turns, scales; the child moves.
+        root.position = new Vector3(0f, 0f, 5f);
+        Near(new Vector3(2f, 2f, -4f), child.InverseTransformPoint(world));
+        root.rotation = Transform.FromEuler(0f, 90f, 0f);
+        Near(world, child.TransformPoint(child.InverseTransformPoint(world)));
+        root.localScale = new Vector3(2f);
+        Near(world, child.TransformPoint(child.InverseTransformPoint(world)));
+        child.localPosition = Vector3.Zero;
+        Near(root.InverseTransformPoint(world), child.InverseTransformPoint(world));
+        Assert.Equal(Matrix4x4.Invert(child.localToWorldMatrix, out Matrix4x4 inverse) ? inverse : default, child.worldToLocalMatrix);
+    }
 }
