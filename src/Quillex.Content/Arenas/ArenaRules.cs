@@ -32,6 +32,10 @@ public static class ArenaRules
     /// <summary>How far past the walls the ball catch volume must reach.</summary>
     public const float resetReach = 3f;
 
+    /// <summary>Height of a ball as it leaves the hand of a 1.4-scaled fighter. A flat top lower than this can catch
+    /// a ball glancing up off its edge, so a ball resting on it must be within a fighter's reach.</summary>
+    public const float throwHeight = 1.9f;
+
     /// <summary>How high the perimeter walls stop balls, whatever their drawn height.</summary>
     public const float ballFenceHeight = 6f;
 

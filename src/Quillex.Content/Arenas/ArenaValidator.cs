@@ -6,8 +6,9 @@ namespace Quillex.Content.Arenas;
 
 /// <summary>
 /// Checks that an arena can be played: enough spawn points, each on its side and on open floor; every spawn
-/// point reachable from every other; no resting place for a ball that no fighter can reach; the ball catch
-/// volume closing the arena all round; enough open floor for the enemies' random walks.
+/// point reachable from every other; no resting place for a ball that no fighter can reach (on the floor or on a
+/// low flat top); the ball catch volume closing the arena all round; enough open floor for the enemies' random
+/// walks.
 /// </summary>
 public static class ArenaValidator
 {
@@ -91,6 +92,15 @@ public static class ArenaValidator
                 problems.Add($"{p} stands outside the walls");
             else if (p.CoversFloorPoint(start.X, start.Z, ArenaRules.agentRadius + 1f))
                 problems.Add($"{p} blocks the player's start {At(start)}");
+        }
+        foreach (ArenaPiece p in layout.obstacles)
+        {
+            if (p.shape is not (PieceShape.Box or PieceShape.RoundedBox) || p.centre.Y + p.size.Y * 0.5f >= ArenaRules.throwHeight)
+                continue;
+            // From a fighter at its side to the middle of its top.
+            float reach = MathF.Min(p.size.X, p.size.Z) * 0.5f + ArenaRules.agentRadius;
+            if (reach > ArenaRules.pickUpReach)
+                problems.Add($"{p} has a flat top a ball can come to rest on out of every fighter's reach; make it at most {2f * (ArenaRules.pickUpReach - ArenaRules.agentRadius):0.#} across or at least {ArenaRules.throwHeight:0.#} high");
         }
         foreach (ArenaPiece box in layout.explosionBoxes)
         {

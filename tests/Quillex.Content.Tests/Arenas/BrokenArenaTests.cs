@@ -41,6 +41,8 @@ public sealed class BrokenArenaTests
             "the floor around (-19.3, 21.3) is cut off"),
         Case("closet only a fast ball slips into", f => f.walls = new[] { Box(-17.2f, 22.2f, 0.6f, 3.6f), Box(-19.25f, 20.7f, 1.5f, 0.6f) },
             "where no fighter can reach it"),
+        Case("wide low flat top a ball can land on", f => f.obstacles![0].size = new[] { 3f, 1.5f, 3f },
+            "has a flat top a ball can come to rest on out of every fighter's reach"),
         Case("explosive box by the player", f => f.explosionBoxes = new[] { P(4, -12) }, "its blast would reach it"),
         Case("catch volume with a side missing", f => f.resetVolumes = new[]
         {
