@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
+using System.Threading.Tasks;
 using Xunit;
 
 namespace Quillex.App.Tests.Launch;
@@ -16,10 +17,12 @@ public sealed class AutoplayReplayTests
     const int matches = 6;
 
     [Fact]
-    public void TheSameSeedMovesEveryBodyTheSameWayInTwoSeparateLaunches()
+    public async Task TheSameSeedMovesEveryBodyTheSameWayInTwoSeparateLaunches()
     {
-        List<string> first = StateLines(out string firstSummary);
-        List<string> second = StateLines(out string secondSummary);
+        // Two processes with folders of their own: nothing lets them wait for each other.
+        Task<(List<string> lines, string summary)> firstLaunch = Task.Run(StateLines), secondLaunch = Task.Run(StateLines);
+        (List<string> first, string firstSummary) = await firstLaunch;
+        (List<string> second, string secondSummary) = await secondLaunch;
 
         Assert.True(first.Count > 20, $"only {first.Count} state lines in {matches} matches");
         for (int i = 0; i < Math.Min(first.Count, second.Count); i++)
@@ -28,7 +31,7 @@ public sealed class AutoplayReplayTests
         Assert.Equal(firstSummary, secondSummary);
     }
 
-    static List<string> StateLines(out string summary)
+    static (List<string> lines, string summary) StateLines()
     {
         string data = GameProcess.NewScratchFolder("replay");
         try
@@ -36,7 +39,7 @@ public sealed class AutoplayReplayTests
             var run = GameProcess.Run($"--headless --autoplay --seed 7 --matches {matches} --state-hash --data-dir \"{data}\"");
             Assert.True(run.code == 0, "autoplay failed:\n" + run.output);
             var lines = new List<string>();
-            summary = "";
+            string summary = "";
             foreach (string line in run.stdout.Split('\n'))
             {
                 if (line.StartsWith("state ", StringComparison.Ordinal))
@@ -50,7 +53,7 @@ public sealed class AutoplayReplayTests
             using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Data.json")));
             Assert.Equal(Figure(summary, "wins") + Figure(summary, "skips"), saved.RootElement.GetProperty("Level").GetInt32());
             Assert.DoesNotContain("could not be saved", run.output);
-            return lines;
+            return (lines, summary);
         }
         finally
         {
