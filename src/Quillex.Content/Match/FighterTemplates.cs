@@ -30,7 +30,7 @@ public static class FighterTemplates
     const float enemyRagdollMass = 40f;
 
     /// <summary>The player stands as tall as the enemies, which the match sets to 1.4.</summary>
-    const float playerScale = 1.4f;
+    const float playerScale = ArenaRules.fighterScale;
 
     /// <summary>The enemies' team colours: red tops and a deep red rim, so they never read as the player.</summary>
     static CharacterLook EnemyLook()

@@ -2,12 +2,14 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Quillex.Content.Arenas;
 using Quillex.Content.Characters;
 using Quillex.Content.Match;
 using Quillex.Content.Skins;
 using Quillex.Engine.Animation;
 using Quillex.Engine.Backends.Headless;
 using Quillex.Engine.Core;
+using Quillex.Engine.Navigation;
 using Quillex.Engine.Physics;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
@@ -118,6 +120,17 @@ public sealed class FighterBodyTests
             }
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    /// <summary>The navigation mesh keeps a walking enemy's centre a body's radius off walls and obstacles, and
+    /// agents keep that far apart: the drawn body's, so no walking fighter is drawn inside a wall.</summary>
+    [Fact]
+    public void EnemiesWalkWithTheirDrawnBodyClearOfTheWalls()
+    {
+        using var w = new Fighters();
+        float radius = w.enemy.GetComponent<CapsuleCollider>()!.bounds.extents.X;
+        Assert.InRange(ArenaNavigation.settings.agentRadius, radius - slack, radius + slack);
+        Assert.InRange(w.enemy.GetComponent<NavMeshAgent>()!.radius, radius - slack, radius + slack);
     }
 
     /// <summary>A fallen enemy's bones are the limbs drawn on them: no body reaches past the parts it joins (its
