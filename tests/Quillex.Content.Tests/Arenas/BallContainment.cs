@@ -14,8 +14,9 @@ namespace Quillex.Content.Tests.Arenas;
 /// <summary>
 /// A ball never leaves an arena, whatever the frame rate: a slow frame runs several physics steps before the
 /// ball's per-frame rules, and a ball glancing up off round cover used to climb for all of them, over the walls
-/// and the catch volumes. Thrown at the speed cap from a grid of spots in every direction. Each frame rate's
-/// throws take a process of their own (the containment projects), as they are most of the content tests' time.
+/// and the catch volumes. Thrown at the speed cap from a grid of spots in every direction. The throws were most of
+/// the content tests' time, so they run in four containment projects side by side: each frame rate, each half of
+/// the arenas.
 /// </summary>
 public static class BallContainment
 {
@@ -26,11 +27,14 @@ public static class BallContainment
     const float capFactor = 5.4f;
     const float flightSeconds = 3f;
 
-    public static TheoryData<string> Arenas()
+    /// <summary>Every other arena file, from the first (<paramref name="half"/> 0) or the second (1): an arena added
+    /// to the catalogue joins one half by itself.</summary>
+    public static TheoryData<string> Arenas(int half)
     {
         var data = new TheoryData<string>();
-        foreach (string f in ArenaCatalog.FileNames())
-            data.Add(f);
+        List<string> files = ArenaCatalog.FileNames();
+        for (int i = half; i < files.Count; i += 2)
+            data.Add(files[i]);
         return data;
     }
 
