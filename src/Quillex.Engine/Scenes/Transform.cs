@@ -22,6 +22,10 @@ public sealed class Transform : Component
     bool rotationDirty = true;
     Matrix4x4 worldToLocal;
     bool inverseDirty = true;
+    // Something read this transform's version or kept one of its world values since it was last marked, here or
+    // below (set up the chain, so a set flag means every ancestor's is set too). An unread branch that is
+    // already marked needs no second walk: a fighter is moved, turned and written back by physics every step.
+    bool looked;
 
     bool refusedPose;
 
@@ -35,8 +39,25 @@ public sealed class Transform : Component
         Log.Error($"Transform of '{owner?.name}': {what} {value} is not usable; the old one is kept.");
     }
 
-    /// <summary>Bumped on every change to this transform or an ancestor; renderers use it to skip unchanged work.</summary>
-    public int version { get; private set; }
+    int versionValue;
+
+    /// <summary>Changes on every change to this transform or an ancestor; renderers use it to skip unchanged work.
+    /// Compare it for equality only: changes nobody looked at in between may show as one.</summary>
+    public int version
+    {
+        get
+        {
+            if (!looked)
+                Look();
+            return versionValue;
+        }
+    }
+
+    void Look()
+    {
+        for (Transform? t = this; t != null && !t.looked; t = t.parentValue)
+            t.looked = true;
+    }
 
     public Transform? parent
     {
@@ -115,6 +136,7 @@ public sealed class Transform : Component
         {
             if (worldDirty)
             {
+                Look();
                 Matrix4x4 local = Matrix4x4.CreateScale(localScaleValue)
                     * Matrix4x4.CreateFromQuaternion(localRotationValue)
                     * Matrix4x4.CreateTranslation(localPositionValue);
@@ -133,6 +155,7 @@ public sealed class Transform : Component
         {
             if (inverseDirty)
             {
+                Look();
                 worldToLocal = Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
                 inverseDirty = false;
             }
@@ -155,6 +178,7 @@ public sealed class Transform : Component
             // Kept like the world matrix: a deep bone chain is read every physics step.
             if (rotationDirty)
             {
+                Look();
                 worldRotation = parentValue.rotation * localRotationValue;
                 rotationDirty = false;
             }
@@ -212,10 +236,32 @@ public sealed class Transform : Component
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
+    /// <summary>Both at once, marking the hierarchy below once instead of twice (physics writes every moving
+    /// body's pose this way each step).</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        position = worldPosition;
-        rotation = worldRotation;
+        Vector3 local = parentValue == null ? worldPosition : parentValue.InverseTransformPoint(worldPosition);
+        bool changed = false;
+        if (float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z))
+        {
+            localPositionValue = local;
+            changed = true;
+        }
+        else
+            Refuse("position", local.ToString());
+
+        Quaternion turn = parentValue == null ? worldRotation : Quaternion.Inverse(parentValue.rotation) * worldRotation;
+        float lengthSquared = turn.LengthSquared();
+        if (lengthSquared > 1e-12f && float.IsFinite(lengthSquared))
+        {
+            localRotationValue = Quaternion.Normalize(turn);
+            changed = true;
+        }
+        else
+            Refuse("rotation", turn.ToString());
+
+        if (changed)
+            MarkDirty();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
@@ -320,10 +366,15 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
+        // Marked before and nothing here or below read since: every cached world value below is already stale and
+        // no version below has been seen, so another walk would change nothing anyone can tell.
+        if (!looked && worldDirty && rotationDirty && inverseDirty)
+            return;
         worldDirty = true;
         rotationDirty = true;
         inverseDirty = true;
-        version++;
+        looked = false;
+        versionValue++;
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }
