@@ -31,17 +31,58 @@ internal sealed class PhysicsBody
     public Vector3 reportedVelocity;
     public long reportedStep = -1;
 
-    // Pose at the end of the last step (kinematic bodies), to measure how far the transform took them.
-    public Vector3 lastOrigin;
-    public Quaternion lastRotation = Quaternion.Identity;
+    // Pose at the end of the last step (kinematic bodies), to measure how far the transform took them; a parked
+    // body's is kept as its chain of local poses (lastChain) until someone reads it.
+    Vector3 lastOriginValue;
+    Quaternion lastRotationValue = Quaternion.Identity;
+    PoseChain? lastChain;
+
+    public Vector3 lastOrigin
+    {
+        get
+        {
+            SettleLast();
+            return lastOriginValue;
+        }
+        set
+        {
+            SettleLast();
+            lastOriginValue = value;
+        }
+    }
+
+    public Quaternion lastRotation
+    {
+        get
+        {
+            SettleLast();
+            return lastRotationValue;
+        }
+        set
+        {
+            SettleLast();
+            lastRotationValue = value;
+        }
+    }
+
+    void SettleLast()
+    {
+        if (lastChain == null)
+            return;
+        lastChain.Evaluate(out lastOriginValue, out lastRotationValue);
+        lastChain = null;
+    }
 
     // How a kinematic body moved over the last step, so a switch to dynamic keeps its motion. A parked body's
     // (see PhysicsWorld.Parked) is worked out only when someone reads it, from the two poses it keeps.
     Vector3 kinematicVelocityValue;
     Vector3 kinematicAngularVelocityValue;
     bool parkedMotionPending;
-    Vector3 parkedFrom, parkedTo;
-    Quaternion parkedFromRotation, parkedToRotation;
+    Vector3 parkedFrom;
+    Quaternion parkedFromRotation;
+    PoseChain? parkedFromChain;
+    PoseChain? parkedToChain;
+    PoseChain? chainA, chainB;
     float parkedStep;
 
     public Vector3 kinematicVelocity
@@ -72,17 +113,25 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>A parked body's transform is at <paramref name="at"/>: keeps it, and the pose one step back.</summary>
-    public void ParkedAt(Vector3 at, Quaternion turned, float dt)
+    /// <summary>A parked body's transform is where <paramref name="t"/> is now: keeps that pose, and the one a step
+    /// back, as local poses to be worked out if the motion is ever asked for.</summary>
+    public void ParkedAt(Transform t, float dt)
     {
-        parkedFrom = lastOrigin;
-        parkedFromRotation = lastRotation;
-        parkedTo = at;
-        parkedToRotation = turned;
+        // The last pose becomes the start of this step's motion; the other buffer takes the new one.
+        parkedFromChain = lastChain;
+        if (lastChain == null)
+        {
+            parkedFrom = lastOriginValue;
+            parkedFromRotation = lastRotationValue;
+        }
+        chainA ??= new PoseChain();
+        chainB ??= new PoseChain();
+        PoseChain into = lastChain == chainA ? chainB : chainA;
+        into.Capture(t);
+        parkedToChain = into;
         parkedStep = dt;
         parkedMotionPending = true;
-        lastOrigin = at;
-        lastRotation = turned;
+        lastChain = into;
     }
 
     void MeasureParkedMotion()
@@ -90,8 +139,12 @@ internal sealed class PhysicsBody
         if (!parkedMotionPending)
             return;
         parkedMotionPending = false;
-        kinematicVelocityValue = (parkedTo - parkedFrom) / parkedStep;
-        kinematicAngularVelocityValue = PhysicsWorld.AngularVelocity(parkedFromRotation, parkedToRotation, parkedStep);
+        Vector3 from = parkedFrom;
+        Quaternion fromRotation = parkedFromRotation;
+        parkedFromChain?.Evaluate(out from, out fromRotation);
+        parkedToChain!.Evaluate(out Vector3 to, out Quaternion toRotation);
+        kinematicVelocityValue = (to - from) / parkedStep;
+        kinematicAngularVelocityValue = PhysicsWorld.AngularVelocity(fromRotation, toRotation, parkedStep);
     }
 
     // A move asked for since the last step.

@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             PhysicsBody b = bodies[i];
-            if (b.transform.version != b.syncedVersion && !Parked(b))
+            if (!Parked(b) && b.transform.version != b.syncedVersion)
                 SyncFromTransform(b);
         }
         SyncOffsetShapes();
@@ -109,13 +109,19 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             PhysicsBody b = bodies[i];
-            bool moved = b.transform.version != b.syncedVersion;
             if (b.isStatic)
             {
-                if (moved)
+                if (b.transform.version != b.syncedVersion)
                     SyncFromTransform(b);
                 continue;
             }
+            // A parked body's version is not read: that would keep its whole branch from being marked cheaply.
+            if (Parked(b))
+            {
+                b.ParkedAt(b.transform, dt);
+                continue;
+            }
+            bool moved = b.transform.version != b.syncedVersion;
             if (b.isDynamic)
             {
                 if (b.hasMovePosition || b.hasMoveRotation)
@@ -134,13 +140,6 @@ public sealed partial class PhysicsWorld
                 }
                 else if (moved)
                     SyncFromTransform(b);
-                continue;
-            }
-
-            if (Parked(b))
-            {
-                Transform t = b.transform;
-                b.ParkedAt(t.position, t.rotation, dt);
                 continue;
             }
 

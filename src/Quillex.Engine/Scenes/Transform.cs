@@ -137,14 +137,39 @@ public sealed class Transform : Component
             if (worldDirty)
             {
                 Look();
-                Matrix4x4 local = Matrix4x4.CreateScale(localScaleValue)
-                    * Matrix4x4.CreateFromQuaternion(localRotationValue)
-                    * Matrix4x4.CreateTranslation(localPositionValue);
+                Matrix4x4 local = LocalMatrix(localScaleValue, localRotationValue, localPositionValue);
                 localToWorld = parentValue == null ? local : local * parentValue.localToWorldMatrix;
                 worldDirty = false;
             }
             return localToWorld;
         }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    /// <summary>The world pose <see cref="position"/> and <see cref="rotation"/> give for a chain of local poses,
+    /// index 0 the transform itself and <paramref name="count"/> - 1 its root, computed the same way to the bit.</summary>
+    internal static void ComposeChain(Vector3[] positions, Quaternion[] rotations, Vector3[] scales, int count,
+        out Vector3 position, out Quaternion rotation)
+    {
+        int top = count - 1;
+        if (top == 0)
+        {
+            position = positions[0];
+            rotation = rotations[0];
+            return;
+        }
+        Matrix4x4 world = LocalMatrix(scales[top], rotations[top], positions[top]);
+        Quaternion turn = rotations[top];
+        for (int i = top - 1; i >= 0; i--)
+        {
+            world = LocalMatrix(scales[i], rotations[i], positions[i]) * world;
+            turn *= rotations[i];
+        }
+        position = world.Translation;
+        rotation = turn;
     }
 
     /// <summary>World-to-object matrix, kept until the transform or a parent changes: inverting costs far more than
