@@ -165,11 +165,20 @@ internal sealed class PhysicsBody
         this.transform = transform;
         this.rigidbody = rigidbody;
         this.id = id;
+        isDynamic = jitter.MotionType == MotionType.Dynamic;
     }
 
     public bool isStatic => rigidbody == null;
 
-    public bool isDynamic => jitter.MotionType == MotionType.Dynamic;
+    /// <summary>Kept beside the library's motion type, which is read for every body several times a step.</summary>
+    public bool isDynamic { get; private set; }
+
+    /// <summary>The only way the body's motion type is set, so <see cref="isDynamic"/> follows it.</summary>
+    public void SetMotionType(MotionType type)
+    {
+        jitter.MotionType = type;
+        isDynamic = type == MotionType.Dynamic;
+    }
 
     /// <summary>The transform's position implied by the library's pose.</summary>
     public Vector3 originPosition

@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
         var body = new PhysicsBody(jitter, t, rb, ++nextBodyId) { depth = Depth(t) };
         jitter.Tag = body;
         rb.ApplySettings(jitter);
-        jitter.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.SetMotionType(rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic);
         body.PlaceAt(t.position, t.rotation);
         body.lastOrigin = t.position;
         body.lastRotation = t.rotation;
@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld
             var shape = new ColliderShape(c, c.BuildGeometry(t.lossyScale)) { syncedVersion = t.version };
             Attach(c, body, shape);
             body.PlaceAt(t.position, t.rotation);
-            jitter.MotionType = MotionType.Static;
+            body.SetMotionType(MotionType.Static);
             body.syncedVersion = t.version;
             bodies.Add(body);
         }
