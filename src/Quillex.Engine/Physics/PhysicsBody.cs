@@ -195,7 +195,9 @@ internal sealed class PhysicsBody
     /// <summary>Places the library's body where the transform's pose says.</summary>
     public void PlaceAt(Vector3 origin, Quaternion rotation)
     {
-        jitter.Orientation = rotation;
+        // The orientation goes in without the library's own move, so the position's move (inertia, shapes, waking)
+        // runs once, for the final pose, instead of twice.
+        jitter.Data.Orientation = rotation;
         jitter.Position = origin + Vector3.Transform(centerOfMass, rotation);
     }
 
