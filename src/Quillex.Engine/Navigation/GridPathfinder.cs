@@ -168,6 +168,7 @@ internal sealed class GridPathfinder
 
     // Octile distance, weighted: the search heads for the goal and expands about a fifth of the cells an exact
     // one would, for paths at most a quarter longer on the grid, which the straightening then mostly takes back.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);

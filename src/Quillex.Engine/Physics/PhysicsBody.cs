@@ -35,7 +35,8 @@ internal sealed class PhysicsBody
     // body's is kept as its chain of local poses (lastChain) until someone reads it.
     Vector3 lastOriginValue;
     Quaternion lastRotationValue = Quaternion.Identity;
-    PoseChain? lastChain;
+    // Which of the two chains holds a pose, -1 for none: indices, so keeping one costs no reference write.
+    int lastChain = -1;
 
     public Vector3 lastOrigin
     {
@@ -67,10 +68,10 @@ internal sealed class PhysicsBody
 
     void SettleLast()
     {
-        if (lastChain == null)
+        if (lastChain < 0)
             return;
-        lastChain.Evaluate(out lastOriginValue, out lastRotationValue);
-        lastChain = null;
+        chains![lastChain].Evaluate(out lastOriginValue, out lastRotationValue);
+        lastChain = -1;
     }
 
     // How a kinematic body moved over the last step, so a switch to dynamic keeps its motion. A parked body's
@@ -80,9 +81,9 @@ internal sealed class PhysicsBody
     bool parkedMotionPending;
     Vector3 parkedFrom;
     Quaternion parkedFromRotation;
-    PoseChain? parkedFromChain;
-    PoseChain? parkedToChain;
-    PoseChain? chainA, chainB;
+    int parkedFromChain = -1;
+    int parkedToChain = -1;
+    PoseChain[]? chains;
     float parkedStep;
 
     public Vector3 kinematicVelocity
@@ -119,15 +120,14 @@ internal sealed class PhysicsBody
     {
         // The last pose becomes the start of this step's motion; the other buffer takes the new one.
         parkedFromChain = lastChain;
-        if (lastChain == null)
+        if (lastChain < 0)
         {
             parkedFrom = lastOriginValue;
             parkedFromRotation = lastRotationValue;
         }
-        chainA ??= new PoseChain();
-        chainB ??= new PoseChain();
-        PoseChain into = lastChain == chainA ? chainB : chainA;
-        into.Capture(t);
+        chains ??= new[] { new PoseChain(), new PoseChain() };
+        int into = lastChain == 0 ? 1 : 0;
+        chains[into].Capture(t);
         parkedToChain = into;
         parkedStep = dt;
         parkedMotionPending = true;
@@ -141,8 +141,9 @@ internal sealed class PhysicsBody
         parkedMotionPending = false;
         Vector3 from = parkedFrom;
         Quaternion fromRotation = parkedFromRotation;
-        parkedFromChain?.Evaluate(out from, out fromRotation);
-        parkedToChain!.Evaluate(out Vector3 to, out Quaternion toRotation);
+        if (parkedFromChain >= 0)
+            chains![parkedFromChain].Evaluate(out from, out fromRotation);
+        chains![parkedToChain].Evaluate(out Vector3 to, out Quaternion toRotation);
         kinematicVelocityValue = (to - from) / parkedStep;
         kinematicAngularVelocityValue = PhysicsWorld.AngularVelocity(fromRotation, toRotation, parkedStep);
     }
