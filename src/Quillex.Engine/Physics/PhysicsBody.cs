@@ -18,6 +18,9 @@ internal sealed class PhysicsBody
     public readonly int id;
     public readonly List<ColliderShape> shapes = new(2);
 
+    /// <summary>Whether <see cref="shapes"/> holds any: asked for every body several times a step.</summary>
+    public bool hasShapes;
+
     /// <summary>Centre of mass in the transform's rotated frame (world units, from the transform's origin).</summary>
     public Vector3 centerOfMass;
 

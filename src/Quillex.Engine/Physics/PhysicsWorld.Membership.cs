@@ -126,6 +126,7 @@ public sealed partial class PhysicsWorld
     void Attach(Collider c, PhysicsBody body, ColliderShape shape)
     {
         body.shapes.Add(shape);
+        body.hasShapes = true;
         body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapesById[shape.ShapeId] = shape;
         c.shape = shape;
@@ -156,6 +157,7 @@ public sealed partial class PhysicsWorld
         shapesById.Remove(shape.ShapeId);
         offsetShapes.Remove(shape);
         body.shapes.Remove(shape);
+        body.hasShapes = body.shapes.Count > 0;
         c.shape = null;
         c.body = null;
         if (body.isStatic)

@@ -28,8 +28,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>A kinematic body without colliders touches nothing: it is left where it is and only its motion
     /// is measured, until it gets a collider, turns dynamic or is joined (an inert ragdoll's bones).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static bool Parked(PhysicsBody b) =>
-        b.shapes.Count == 0 && !b.isStatic && !b.isDynamic && !b.hasMovePosition && !b.hasMoveRotation;
+        !b.hasShapes && !b.isStatic && !b.isDynamic && !b.hasMovePosition && !b.hasMoveRotation;
 
     /// <summary>Brings a parked body to its transform before it starts to matter.</summary>
     internal void EnsurePlaced(PhysicsBody b)
