@@ -86,7 +86,9 @@ internal sealed class PhysicsBody
     Quaternion parkedFromRotation;
     int parkedFromChain = -1;
     int parkedToChain = -1;
-    PoseChain[]? chains;
+    // Made with the body: a body parks first when it matters least to allocate, at a death (its fighter's own
+    // body, left without a collider).
+    readonly PoseChain[]? chains;
     float parkedStep;
 
     public Vector3 kinematicVelocity
@@ -128,9 +130,8 @@ internal sealed class PhysicsBody
             parkedFrom = lastOriginValue;
             parkedFromRotation = lastRotationValue;
         }
-        chains ??= new[] { new PoseChain(), new PoseChain() };
         int into = lastChain == 0 ? 1 : 0;
-        chains[into].Capture(t);
+        chains![into].Capture(t);
         parkedToChain = into;
         parkedStep = dt;
         parkedMotionPending = true;
@@ -170,6 +171,8 @@ internal sealed class PhysicsBody
         this.rigidbody = rigidbody;
         this.id = id;
         isDynamic = jitter.MotionType == MotionType.Dynamic;
+        if (rigidbody != null)
+            chains = new[] { new PoseChain(), new PoseChain() };
     }
 
     public bool isStatic => rigidbody == null;
