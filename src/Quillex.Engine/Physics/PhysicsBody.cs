@@ -38,8 +38,11 @@ internal sealed class PhysicsBody
     // body's is kept as its chain of local poses (lastChain) until someone reads it.
     Vector3 lastOriginValue;
     Quaternion lastRotationValue = Quaternion.Identity;
-    // Which of the two chains holds a pose, -1 for none: indices, so keeping one costs no reference write.
-    int lastChain = -1;
+    // Where in the world's pose archive the last pose is kept (step and entry), lastStep 0 for nowhere: numbers,
+    // so keeping one costs no reference write.
+    long lastStep;
+    int lastEntry;
+    PoseArchive? archive;
 
     public Vector3 lastOrigin
     {
@@ -71,10 +74,18 @@ internal sealed class PhysicsBody
 
     void SettleLast()
     {
-        if (lastChain < 0)
+        if (lastStep == 0)
             return;
-        chains![lastChain].Evaluate(out lastOriginValue, out lastRotationValue);
-        lastChain = -1;
+        archive!.Evaluate(lastStep, lastEntry, out lastOriginValue, out lastRotationValue);
+        lastStep = 0;
+    }
+
+    /// <summary>Works out everything still kept in the archive; called as the body stops being parked, after which
+    /// the archive moves on without it.</summary>
+    public void Settle()
+    {
+        MeasureParkedMotion();
+        SettleLast();
     }
 
     // How a kinematic body moved over the last step, so a switch to dynamic keeps its motion. A parked body's
@@ -84,11 +95,8 @@ internal sealed class PhysicsBody
     bool parkedMotionPending;
     Vector3 parkedFrom;
     Quaternion parkedFromRotation;
-    int parkedFromChain = -1;
-    int parkedToChain = -1;
-    // Made with the body: a body parks first when it matters least to allocate, at a death (its fighter's own
-    // body, left without a collider).
-    readonly PoseChain[]? chains;
+    long parkedFromStep, parkedToStep;
+    int parkedFromEntry, parkedToEntry;
     float parkedStep;
 
     public Vector3 kinematicVelocity
@@ -119,23 +127,23 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>A parked body's transform is where <paramref name="t"/> is now: keeps that pose, and the one a step
-    /// back, as local poses to be worked out if the motion is ever asked for.</summary>
-    public void ParkedAt(Transform t, float dt)
+    /// <summary>A parked body's transform is where <paramref name="t"/> is now: keeps that pose in
+    /// <paramref name="poses"/>, and the one a step back, to be worked out if the motion is ever asked for.</summary>
+    public void ParkedAt(Transform t, float dt, PoseArchive poses)
     {
-        // The last pose becomes the start of this step's motion; the other buffer takes the new one.
-        parkedFromChain = lastChain;
-        if (lastChain < 0)
+        // The last pose becomes the start of this step's motion.
+        parkedFromStep = lastStep;
+        parkedFromEntry = lastEntry;
+        if (lastStep == 0)
         {
             parkedFrom = lastOriginValue;
             parkedFromRotation = lastRotationValue;
         }
-        int into = lastChain == 0 ? 1 : 0;
-        chains![into].Capture(t);
-        parkedToChain = into;
+        archive = poses;
+        lastStep = parkedToStep = poses.generation;
+        lastEntry = parkedToEntry = poses.Capture(t);
         parkedStep = dt;
         parkedMotionPending = true;
-        lastChain = into;
     }
 
     void MeasureParkedMotion()
@@ -145,9 +153,9 @@ internal sealed class PhysicsBody
         parkedMotionPending = false;
         Vector3 from = parkedFrom;
         Quaternion fromRotation = parkedFromRotation;
-        if (parkedFromChain >= 0)
-            chains![parkedFromChain].Evaluate(out from, out fromRotation);
-        chains![parkedToChain].Evaluate(out Vector3 to, out Quaternion toRotation);
+        if (parkedFromStep != 0)
+            archive!.Evaluate(parkedFromStep, parkedFromEntry, out from, out fromRotation);
+        archive!.Evaluate(parkedToStep, parkedToEntry, out Vector3 to, out Quaternion toRotation);
         kinematicVelocityValue = (to - from) / parkedStep;
         kinematicAngularVelocityValue = PhysicsWorld.AngularVelocity(fromRotation, toRotation, parkedStep);
     }
@@ -171,8 +179,7 @@ internal sealed class PhysicsBody
         this.rigidbody = rigidbody;
         this.id = id;
         isDynamic = jitter.MotionType == MotionType.Dynamic;
-        if (rigidbody != null)
-            chains = new[] { new PoseChain(), new PoseChain() };
+
     }
 
     public bool isStatic => rigidbody == null;
@@ -183,6 +190,7 @@ internal sealed class PhysicsBody
     /// <summary>The only way the body's motion type is set, so <see cref="isDynamic"/> follows it.</summary>
     public void SetMotionType(MotionType type)
     {
+        Settle();
         jitter.MotionType = type;
         isDynamic = type == MotionType.Dynamic;
     }

@@ -125,6 +125,7 @@ public sealed partial class PhysicsWorld
 
     void Attach(Collider c, PhysicsBody body, ColliderShape shape)
     {
+        body.Settle();
         body.shapes.Add(shape);
         body.hasShapes = true;
         body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);

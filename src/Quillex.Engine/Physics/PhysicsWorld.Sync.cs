@@ -104,6 +104,7 @@ public sealed partial class PhysicsWorld
 
     void SyncBeforeStep(float dt)
     {
+        poses.BeginStep();
         for (int i = 0; i < joints.Count; i++)
             joints[i].Sync(this);
 
@@ -119,7 +120,7 @@ public sealed partial class PhysicsWorld
             // A parked body's version is not read: that would keep its whole branch from being marked cheaply.
             if (Parked(b))
             {
-                b.ParkedAt(b.transform, dt);
+                b.ParkedAt(b.transform, dt, poses);
                 continue;
             }
             bool moved = b.transform.version != b.syncedVersion;

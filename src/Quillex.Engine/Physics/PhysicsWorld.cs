@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld : EngineModule
     long stepIndex;
 
     readonly List<Collider> colliderScratch = new();
+    readonly PoseArchive poses = new();
 
     PhysicsWorld()
     {

@@ -27,6 +27,10 @@ public sealed class Transform : Component
     // already marked needs no second walk: a fighter is moved, turned and written back by physics every step.
     bool looked;
 
+    // Where physics last kept this transform's local pose (PoseArchive): the step and the entry.
+    internal long poseStamp;
+    internal int poseIndex;
+
     bool refusedPose;
 
     /// <summary>Once per transform, so a behaviour that keeps trying cannot flood the log.</summary>
