@@ -24,6 +24,8 @@ internal sealed class GridPathfinder
     readonly int[] parent;
     readonly int[] mark;
     bool padReady;
+    // Row of a bordered cell by a multiply instead of a divide (exact while cells × row length stays below 2^32).
+    readonly ulong rowMagic;
     Entry[] heap;
     int heapCount;
     int search;
@@ -42,6 +44,9 @@ internal sealed class GridPathfinder
         parent = new int[n];
         mark = new int[n];
         heap = new Entry[Math.Max(64, mesh.width * mesh.depth)];
+        ulong stride = (ulong)mesh.width + 2;
+        if ((ulong)n * stride < 1UL << 32)
+            rowMagic = ((1UL << 32) + stride - 1) / stride;
     }
 
     /// <summary>Cells from <paramref name="start"/> to <paramref name="goal"/> (both included) into
@@ -109,7 +114,7 @@ internal sealed class GridPathfinder
             marks[cell] = shut;
             if (cell == goalCell)
                 break;
-            int cz = cell / stride;
+            int cz = Row(cell, stride);
             int cx = cell - cz * stride - 1;
             cz--;
             float straight = costs[cell] + 1f, diagonal = costs[cell] + Diagonal;
@@ -150,6 +155,9 @@ internal sealed class GridPathfinder
         parent[next] = from;
         Push(next, g + Heuristic(nx, nz, gx, gz));
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int Row(int cell, int stride) => rowMagic != 0 ? (int)(((ulong)(uint)cell * rowMagic) >> 32) : cell / stride;
 
     int Padded(int cell) => (cell / mesh.width + 1) * (mesh.width + 2) + cell % mesh.width + 1;
 

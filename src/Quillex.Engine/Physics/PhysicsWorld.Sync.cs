@@ -232,11 +232,13 @@ public sealed partial class PhysicsWorld
             movingOrderDirty = false;
         }
 
+        awake.Clear();
         for (int i = 0; i < moving.Count; i++)
         {
             PhysicsBody b = moving[i];
             if (b.isDynamic)
             {
+                awake.Add(b);
                 if (b.driven)
                     EndDrive(b);
                 if (b.jitter.IsActive)
@@ -244,6 +246,7 @@ public sealed partial class PhysicsWorld
             }
             else if (!Parked(b))
             {
+                awake.Add(b);
                 if (b.movedKinematically)
                 {
                     b.jitter.Velocity = JVector.Zero;
@@ -257,8 +260,10 @@ public sealed partial class PhysicsWorld
                 b.lastRotation = b.rotation;
             }
         }
-        for (int i = 0; i < moving.Count; i++)
-            if (!Parked(moving[i]))
-                moving[i].syncedVersion = moving[i].transform.version;
+        // After every pose is written (a parent's write moves its children's versions), the bodies not parked before.
+        // (A kinematic body whose move was just used up may be parked now.)
+        for (int i = 0; i < awake.Count; i++)
+            if (!Parked(awake[i]))
+                awake[i].syncedVersion = awake[i].transform.version;
     }
 }

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : EngineModule
 
     readonly List<Collider> colliderScratch = new();
     readonly PoseArchive poses = new();
+    readonly List<PhysicsBody> awake = new();
 
     PhysicsWorld()
     {

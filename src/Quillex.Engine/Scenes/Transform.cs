@@ -27,6 +27,10 @@ public sealed class Transform : Component
     // already marked needs no second walk: a fighter is moved, turned and written back by physics every step.
     bool looked;
 
+    Quaternion eulerOf;
+    Vector3 eulerValue;
+    bool eulerKept;
+
     // Where physics last kept this transform's local pose (PoseArchive): the step and the entry.
     internal long poseStamp;
     internal int poseIndex;
@@ -218,9 +222,27 @@ public sealed class Transform : Component
 
     public Vector3 eulerAngles
     {
-        get => ToEuler(rotation);
+        get
+        {
+            // Agents and aims read it every step, mostly of a rotation that has not changed: the angles of the last
+            // rotation asked about are kept, for the same rotation to the bit.
+            Quaternion q = rotation;
+            if (!eulerKept || !SameBits(q, eulerOf))
+            {
+                eulerOf = q;
+                eulerValue = ToEuler(q);
+                eulerKept = true;
+            }
+            return eulerValue;
+        }
         set => rotation = FromEuler(value);
     }
+
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Product of the scales up the chain (ignores rotation skew, as a game needs it).</summary>
     public Vector3 lossyScale => parentValue == null ? localScaleValue : parentValue.lossyScale * localScaleValue;
