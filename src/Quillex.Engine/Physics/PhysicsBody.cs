@@ -93,8 +93,8 @@ internal sealed class PhysicsBody
     Vector3 kinematicVelocityValue;
     Vector3 kinematicAngularVelocityValue;
     bool parkedMotionPending;
-    Vector3 parkedFrom;
-    Quaternion parkedFromRotation;
+    Vector3 parkedFrom, parkedTo;
+    Quaternion parkedFromRotation, parkedToRotation;
     long parkedFromStep, parkedToStep;
     int parkedFromEntry, parkedToEntry;
     float parkedStep;
@@ -146,6 +146,19 @@ internal sealed class PhysicsBody
         parkedMotionPending = true;
     }
 
+    /// <summary>A kinematic body went from one pose to the other over <paramref name="dt"/>: its motion, worked out
+    /// when someone asks for it (a contact report, a switch to dynamic), not every step.</summary>
+    public void MovedBetween(Vector3 from, Quaternion fromRotation, Vector3 to, Quaternion toRotation, float dt)
+    {
+        parkedFromStep = parkedToStep = 0;
+        parkedFrom = from;
+        parkedFromRotation = fromRotation;
+        parkedTo = to;
+        parkedToRotation = toRotation;
+        parkedStep = dt;
+        parkedMotionPending = true;
+    }
+
     void MeasureParkedMotion()
     {
         if (!parkedMotionPending)
@@ -155,7 +168,10 @@ internal sealed class PhysicsBody
         Quaternion fromRotation = parkedFromRotation;
         if (parkedFromStep != 0)
             archive!.Evaluate(parkedFromStep, parkedFromEntry, out from, out fromRotation);
-        archive!.Evaluate(parkedToStep, parkedToEntry, out Vector3 to, out Quaternion toRotation);
+        Vector3 to = parkedTo;
+        Quaternion toRotation = parkedToRotation;
+        if (parkedToStep != 0)
+            archive!.Evaluate(parkedToStep, parkedToEntry, out to, out toRotation);
         kinematicVelocityValue = (to - from) / parkedStep;
         kinematicAngularVelocityValue = PhysicsWorld.AngularVelocity(fromRotation, toRotation, parkedStep);
     }
@@ -187,10 +203,14 @@ internal sealed class PhysicsBody
     /// <summary>Kept beside the library's motion type, which is read for every body several times a step.</summary>
     public bool isDynamic { get; private set; }
 
+    /// <summary>Counts motion type changes of every body (joints check their bodies again only after one).</summary>
+    internal static int motionChanges;
+
     /// <summary>The only way the body's motion type is set, so <see cref="isDynamic"/> follows it.</summary>
     public void SetMotionType(MotionType type)
     {
         Settle();
+        motionChanges++;
         jitter.MotionType = type;
         isDynamic = type == MotionType.Dynamic;
     }

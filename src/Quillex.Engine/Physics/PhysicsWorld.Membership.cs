@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
         body.syncedVersion = t.version;
         jitter.BeginCollide += onBeginCollide;
         rb.body = body;
+        bodyChanges++;
         bodies.Add(body);
         moving.Add(body);
         movingOrderDirty = true;
@@ -74,6 +75,7 @@ public sealed partial class PhysicsWorld
         bodies.Remove(body);
         moving.Remove(body);
         rb.body = null;
+        bodyChanges++;
 
         // What stays enabled falls to a body further up, or becomes static.
         for (int i = 0; i < colliderScratch.Count; i++)

@@ -165,8 +165,7 @@ public sealed partial class PhysicsWorld
             }
             Vector3 origin = b.movedKinematically ? b.movePosition : b.originPosition;
             Quaternion rotation = b.movedKinematically ? b.moveRotation : b.rotation;
-            b.kinematicVelocity = (origin - b.lastOrigin) / dt;
-            b.kinematicAngularVelocity = AngularVelocity(b.lastRotation, rotation, dt);
+            b.MovedBetween(b.lastOrigin, b.lastRotation, origin, rotation, dt);
         }
         SyncOffsetShapes();
     }

@@ -48,6 +48,9 @@ public sealed partial class PhysicsWorld : EngineModule
     readonly PoseArchive poses = new();
     readonly List<PhysicsBody> awake = new();
 
+    /// <summary>Counts rigid bodies joining and leaving (joints check their bodies again only after one).</summary>
+    internal int bodyChanges;
+
     PhysicsWorld()
     {
         // Deterministic solving orders contacts by id instead of by the library's hash tables, whose hash seed
