@@ -67,16 +67,12 @@ public static class LevelGroupLibrary
     {
         LevelGroupFile[] files = ReadGroups();
         var groups = new LevelGroup[files.Length];
+        // The scenery first: the badges may still be painting on their worker meanwhile.
+        for (int i = 0; i < files.Length; i++)
+            groups[i] = new LevelGroup { arenaDecoration = Decoration(Enum.Parse<DecorationKind>(files[i].decoration!, ignoreCase: true)) };
         Texture[] painted = badges.Value;
         for (int i = 0; i < files.Length; i++)
-        {
-            LevelGroupFile f = files[i];
-            groups[i] = new LevelGroup
-            {
-                icon = new Sprite(painted[i], $"Group {f.name}"),
-                arenaDecoration = Decoration(Enum.Parse<DecorationKind>(f.decoration!, ignoreCase: true)),
-            };
-        }
+            groups[i].icon = new Sprite(painted[i], $"Group {files[i].name}");
         return groups;
     }
 }
