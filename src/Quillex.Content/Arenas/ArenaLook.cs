@@ -27,16 +27,19 @@ public static class ArenaLook
         var solids = new PartShapes();
         Base(solids.builder, layout, wall);
         int perimeter = layout.outline.Length;
+        var drop = new WallDrop(layout);
         for (int i = 0; i < layout.walls.Count; i++)
-            Wall(solids, i < perimeter && FacesCamera(layout.walls[i]) ? Lowered(layout.walls[i]) : layout.walls[i], wall, top);
-        float nearest = float.MaxValue;
-        foreach (Vector2 corner in layout.outline)
-            nearest = MathF.Min(nearest, corner.Y);
+        {
+            if (i < perimeter)
+                PerimeterWall(solids, layout, i, drop, wall, top);
+            else
+                Wall(solids, layout.walls[i], wall, top);
+        }
         foreach (Vector2 corner in layout.outline)
         {
             var at = new Vector3(corner.X, 0f, corner.Y);
             float r = layout.wallThickness * 0.8f;
-            float h = (corner.Y < nearest + 0.5f ? nearWallHeight : layout.wallHeight) + 0.35f;
+            float h = drop.HeightAt(corner.Y) + 0.35f;
             solids.Tube(at + new Vector3(0, h * 0.5f, 0), 2f * r, h, top);
             solids.Ball(at + new Vector3(0, h, 0), new Vector3(2f * r, r, 2f * r), Shade(top, 1.1f));
         }
@@ -146,18 +149,114 @@ public static class ArenaLook
         return new Vector2(e.Y, -e.X);
     }
 
-    /// <summary>Height the perimeter walls facing the camera are drawn at: a kerb the match camera sees over, so a
-    /// fighter against the near wall is never hidden behind it. Their colliders keep the arena's height.</summary>
-    const float nearWallHeight = 0.9f;
+    /// <summary>Height the perimeter is drawn at along the near edge: a kerb the match camera sees over, so a
+    /// fighter against the near wall is never hidden behind it. Colliders keep the arena's height.</summary>
+    public const float nearWallHeight = 0.9f;
 
-    // The camera looks up the arena (+Z) from below it: a perimeter wall whose outside faces -Z stands in its way.
-    static bool FacesCamera(ArenaPiece w) => w.centre.Z < 0f && MathF.Abs(w.centre.Z) > MathF.Abs(w.centre.X);
+    /// <summary>How far from the near edge a straight side wall starts coming down to the kerb.</summary>
+    public const float sideRampLength = 3.5f;
 
-    static ArenaPiece Lowered(ArenaPiece w)
+    /// <summary>
+    /// The perimeter's drawn height by depth: the kerb along the near edge, the arena's height further up, and a
+    /// slope between them so every wall runs down into the kerb without a step. The slope follows the near
+    /// corners' diagonal walls where the outline has them, else the last stretch of the side walls.
+    /// </summary>
+    public readonly struct WallDrop
     {
-        float bottom = w.centre.Y - w.size.Y * 0.5f;
-        return new ArenaPiece(w.shape, new Vector3(w.centre.X, bottom + nearWallHeight * 0.5f, w.centre.Z),
-            new Vector3(w.size.X, nearWallHeight, w.size.Z), w.yaw, w.style);
+        public readonly float nearZ, rampTopZ, full;
+
+        public WallDrop(ArenaLayout layout)
+        {
+            nearZ = float.MaxValue;
+            foreach (Vector2 c in layout.outline)
+                nearZ = MathF.Min(nearZ, c.Y);
+            // The first corner above the near edge ends a diagonal; a far one means straight sides.
+            float next = float.MaxValue;
+            foreach (Vector2 c in layout.outline)
+                if (c.Y > nearZ + 0.5f)
+                    next = MathF.Min(next, c.Y);
+            rampTopZ = next - nearZ <= 3f * sideRampLength ? next : nearZ + sideRampLength;
+            full = layout.wallHeight;
+        }
+
+        public float HeightAt(float z)
+        {
+            float t = Math.Clamp((z - nearZ) / (rampTopZ - nearZ), 0f, 1f);
+            return nearWallHeight + (full - nearWallHeight) * t;
+        }
+    }
+
+    /// <summary>Perimeter wall <paramref name="i"/> (outline corner i to i + 1), drawn in flat and sloped stretches
+    /// that follow <see cref="WallDrop"/> along its inside edge, each end reaching just as far as its neighbour's
+    /// outside face so the corner closes without a notch or a ledge.</summary>
+    static void PerimeterWall(PartShapes s, ArenaLayout layout, int i, WallDrop drop, Color wall, Color top)
+    {
+        Vector2[] o = layout.outline;
+        int n = o.Length;
+        Vector2 a = o[i], b = o[(i + 1) % n];
+        ArenaPiece w = layout.walls[i];
+        Vector3 along = Vector3.Transform(Vector3.UnitX, w.rotation);
+        float half = Vector2.Distance(a, b) * 0.5f;
+        // Local x runs from a to b, whichever way the wall's yaw turned its own axis.
+        float sign = Vector2.Dot(new Vector2(along.X, along.Z), b - a) >= 0f ? 1f : -1f;
+        float reachA = CornerReach(o[(i + n - 1) % n], a, b, layout.wallThickness);
+        float reachB = CornerReach(a, b, o[(i + 2) % n], layout.wallThickness);
+        float start = sign > 0f ? -half - reachA : -half - reachB;
+        float end = sign > 0f ? half + reachB : half + reachA;
+        // The inside edge's depth at local x: the wall's middle lies over the edge's middle, pushed out square to it.
+        float midZ = (a.Y + b.Y) * 0.5f;
+        Span<float> cuts = stackalloc float[4];
+        int count = 0;
+        cuts[count++] = start;
+        if (MathF.Abs(along.Z) > 1e-4f)
+        {
+            float x0 = (drop.nearZ - midZ) / along.Z, x1 = (drop.rampTopZ - midZ) / along.Z;
+            if (x0 > x1)
+                (x0, x1) = (x1, x0);
+            if (x0 > start && x0 < end)
+                cuts[count++] = x0;
+            if (x1 > start && x1 < end)
+                cuts[count++] = x1;
+        }
+        cuts[count++] = end;
+
+        // Inner joins overlap a little so the rounded ends of the stretches do not notch the face.
+        const float overlap = 0.3f;
+        Matrix4x4 turn = Matrix4x4.CreateFromQuaternion(w.rotation);
+        for (int c = 0; c + 1 < count; c++)
+        {
+            float xa = cuts[c], xb = cuts[c + 1];
+            float ha = drop.HeightAt(midZ + along.Z * xa), hb = drop.HeightAt(midZ + along.Z * xb);
+            float k = (hb - ha) / (xb - xa);
+            float first = xa;
+            if (c > 0)
+                xa -= overlap;
+            if (c + 2 < count)
+                xb += overlap;
+            float xc = (xa + xb) * 0.5f, length = xb - xa;
+            float hc = ha + k * (xc - first);
+            // A sloped stretch is a box sheared along its length; its foot sinks below the floor to stay flat.
+            float foot = k == 0f ? 0f : -MathF.Abs(k) * length * 0.5f - 0.05f;
+            var centre = new Vector3(w.centre.X, 0f, w.centre.Z) + along * xc;
+            var shear = Matrix4x4.Identity;
+            shear.M12 = k;
+            s.frame = shear * turn * Matrix4x4.CreateTranslation(centre);
+            s.Soft(new Vector3(0, (hc + foot) * 0.5f, 0), new Vector3(length, hc - foot, w.size.Z), 0.25f, wall);
+            s.Soft(new Vector3(0, hc, 0), new Vector3(length, 0.28f, w.size.Z + 0.22f), 0.12f, top);
+        }
+        s.frame = Matrix4x4.Identity;
+        var e = new Vector3(0, w.yaw, 0);
+        var ground = new Vector3(w.centre.X, 0.12f, w.centre.Z) + along * ((start + end) * 0.5f);
+        s.Soft(ground, new Vector3(end - start + 0.04f, 0.24f, w.size.Z + 0.06f), 0.08f, Shade(wall, 0.8f), e);
+    }
+
+    /// <summary>How far past corner <paramref name="b"/> the wall from <paramref name="a"/> reaches so its outside
+    /// face meets the next wall's: the thickness times the tangent of half the turn.</summary>
+    static float CornerReach(Vector2 a, Vector2 b, Vector2 c, float thickness)
+    {
+        Vector2 e0 = Vector2.Normalize(b - a), e1 = Vector2.Normalize(c - b);
+        float cross = MathF.Abs(e0.X * e1.Y - e0.Y * e1.X), dot = Vector2.Dot(e0, e1);
+        return thickness * cross / (1f + dot);
     }
 
     static void Wall(PartShapes s, ArenaPiece w, Color wall, Color top)

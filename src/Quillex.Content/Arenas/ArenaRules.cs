@@ -17,8 +17,12 @@ public static class ArenaRules
     /// <summary>Where the game scene stands the player; every arena keeps it free.</summary>
     public static readonly Vector3 playerStart = new(0f, 0f, -15f);
 
-    /// <summary>Fighters' navigation radius (a 1.4-scaled fighter is about 1.3 units across).</summary>
-    public const float agentRadius = 0.7f;
+    /// <summary>The scale the match gives every fighter.</summary>
+    public const float fighterScale = 1.4f;
+
+    /// <summary>Fighters' navigation radius: their drawn body's, so a walking fighter's body stays off every wall
+    /// and obstacle.</summary>
+    public const float agentRadius = Characters.CharacterBones.bodyRadius * fighterScale;
 
     /// <summary>A resting ball's catch sphere; its centre never gets closer than this to a solid.</summary>
     public const float looseBallRadius = 1f;

@@ -30,7 +30,7 @@ public static class FighterTemplates
     const float enemyRagdollMass = 40f;
 
     /// <summary>The player stands as tall as the enemies, which the match sets to 1.4.</summary>
-    const float playerScale = 1.4f;
+    const float playerScale = ArenaRules.fighterScale;
 
     /// <summary>The enemies' team colours: red tops and a deep red rim, so they never read as the player.</summary>
     static CharacterLook EnemyLook()
@@ -182,10 +182,19 @@ public static class FighterTemplates
     }
 
     /// <summary>Name and flag over the enemy's head, always facing the camera; hidden when the enemy falls.</summary>
+    /// <summary>The enemy's name label: its holder's name and its height over the feet under a plain head (the
+    /// wardrobe lifts it over a tall hat).</summary>
+    public const string nameLabelName = "Billboard";
+    public const float nameLabelHeight = 3.25f;
+
+    /// <summary>The emoji over the enemy's head: its holder's name and height, above the name label.</summary>
+    public const string emojiName = "EmojiHolder";
+    public const float emojiHeight = 4.6f;
+
     static void NameLabel(Transform owner)
     {
-        var board = new GameObject("Billboard", owner);
-        board.transform.localPosition = new Vector3(0f, 3.25f, 0f);
+        var board = new GameObject(nameLabelName, owner);
+        board.transform.localPosition = new Vector3(0f, nameLabelHeight, 0f);
         board.AddComponent<AlwaysFaceCamera>();
 
         var canvasObject = new GameObject("NameCanvas", board.transform);
@@ -239,8 +248,8 @@ public static class FighterTemplates
     static void Emoji(Transform owner)
     {
         // The controller animates its own scale from 0 to 1; the holder makes that larger.
-        var holder = new GameObject("EmojiHolder", owner);
-        holder.transform.localPosition = new Vector3(0f, 4.6f, 0f);
+        var holder = new GameObject(emojiName, owner);
+        holder.transform.localPosition = new Vector3(0f, emojiHeight, 0f);
         holder.transform.localScale = new Vector3(emojiScale);
         var go = new GameObject("Emoji", holder.transform);
         var sprite = go.AddComponent<SpriteRenderer>();

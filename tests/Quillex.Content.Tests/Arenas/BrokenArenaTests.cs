@@ -38,7 +38,7 @@ public sealed class BrokenArenaTests
         Case("wall across the arena", f => f.walls = new[] { Box(0, 3, 40, 1) }, "cannot be reached from the other spawn points"),
         Case("spikes across the arena", f => f.hazards = new[] { new ArenaPieceFile { at = P(0, 2), size = P(40, 2) } }, "cannot be reached"),
         Case("walled-off corner", f => f.walls = new[] { Box(-14, 20, 12, 0.6f), Box(-8.3f, 22.8f, 0.6f, 1.8f) },
-            "the floor around (-19.3, 21.3) is cut off"),
+            "the floor around (-18.8, 21.3) is cut off"),
         Case("closet only a fast ball slips into", f => f.walls = new[] { Box(-17.2f, 22.2f, 0.6f, 3.6f), Box(-19.25f, 20.7f, 1.5f, 0.6f) },
             "where no fighter can reach it"),
         Case("wide low flat top a ball can land on", f => f.obstacles![0].size = new[] { 3f, 1.5f, 3f },

@@ -62,6 +62,93 @@ public sealed class NearWallTests
         Assert.True(blocking.Count == 0, $"{file}: drawn in front of the fighter: {string.Join(", ", blocking.GetRange(0, Math.Min(3, blocking.Count)))}");
     }
 
+    /// <summary>
+    /// Walking round the top of the perimeter just inside its outside face (clear of the corner posts), the drawn
+    /// height never jumps: full-height walls come down into the kerb, and every corner is closed.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void ThePerimeterTopRunsIntoTheKerbWithoutAStep(string file)
+    {
+        ArenaLayout layout = ArenaCatalog.Load(file, ArenaCatalog.ReadFile(file));
+        using var run = new HeadlessRunner();
+        SceneManager.CreateEmptyScene("wall top");
+        GameObject arena = SceneObject.Instantiate(ArenaBuilder.Build(layout));
+        run.Frame();
+
+        var renderers = new List<MeshRenderer>();
+        arena.transform.Find("Look")!.gameObject.GetComponentsInChildren(renderers);
+        var triangles = new List<(Vector3 a, Vector3 b, Vector3 c)>();
+        foreach (MeshRenderer r in renderers)
+        {
+            if (r.mesh == null)
+                continue;
+            Matrix4x4 m = r.transform.localToWorldMatrix;
+            int[] t = r.mesh.triangles;
+            for (int i = 0; i + 2 < t.Length; i += 3)
+                triangles.Add((Vector3.Transform(r.mesh.vertices[t[i]], m), Vector3.Transform(r.mesh.vertices[t[i + 1]], m),
+                    Vector3.Transform(r.mesh.vertices[t[i + 2]], m)));
+        }
+
+        Vector2[] ring = Grown(layout.outline, layout.wallThickness - 0.2f);
+        const float step = 0.2f;
+        float lowest = float.MaxValue, highest = float.MinValue, previous = float.NaN;
+        var steps = new List<string>();
+        for (int i = 0; i < ring.Length; i++)
+        {
+            Vector2 from = ring[i], to = ring[(i + 1) % ring.Length];
+            int samples = (int)MathF.Ceiling(Vector2.Distance(from, to) / step);
+            for (int k = 0; k < samples; k++)
+            {
+                Vector2 p = Vector2.Lerp(from, to, k / (float)samples);
+                float h = TopAt(triangles, p);
+                lowest = MathF.Min(lowest, h);
+                highest = MathF.Max(highest, h);
+                // The steepest slope drawn drops the wall's height over a few units: well under this per sample.
+                if (!float.IsNaN(previous) && MathF.Abs(h - previous) > 0.3f)
+                    steps.Add($"({p.X:0.0}, {p.Y:0.0}) {previous:0.00} to {h:0.00}");
+                previous = h;
+            }
+        }
+        Assert.True(steps.Count == 0, $"{file}: the wall top steps at {string.Join(", ", steps.GetRange(0, Math.Min(4, steps.Count)))}");
+        Assert.InRange(lowest, 0.8f, 1.3f);
+        Assert.True(highest >= layout.wallHeight, $"{file}: the walls are drawn no higher than {highest:0.00}");
+    }
+
+    /// <summary>The outline pushed out square to each edge by <paramref name="by"/>.</summary>
+    static Vector2[] Grown(Vector2[] outline, float by)
+    {
+        int n = outline.Length;
+        var ring = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 e0 = Vector2.Normalize(outline[i] - outline[(i + n - 1) % n]), e1 = Vector2.Normalize(outline[(i + 1) % n] - outline[i]);
+            Vector2 n0 = new(e0.Y, -e0.X), n1 = new(e1.Y, -e1.X);
+            Vector2 bis = Vector2.Normalize(n0 + n1);
+            ring[i] = outline[i] + bis * (by / Vector2.Dot(bis, n0));
+        }
+        return ring;
+    }
+
+    /// <summary>The highest drawn surface over floor point <paramref name="p"/> (0 where nothing is drawn).</summary>
+    static float TopAt(List<(Vector3 a, Vector3 b, Vector3 c)> triangles, Vector2 p)
+    {
+        float top = 0f;
+        foreach ((Vector3 a, Vector3 b, Vector3 c) in triangles)
+        {
+            // Barycentric test in the floor plane, then the plane's height there.
+            float d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+            if (MathF.Abs(d) < 1e-9f)
+                continue;
+            float u = ((b.Z - c.Z) * (p.X - c.X) + (c.X - b.X) * (p.Y - c.Z)) / d;
+            float v = ((c.Z - a.Z) * (p.X - c.X) + (a.X - c.X) * (p.Y - c.Z)) / d;
+            if (u < 0f || v < 0f || u + v > 1f)
+                continue;
+            top = MathF.Max(top, u * a.Y + v * b.Y + (1f - u - v) * c.Y);
+        }
+        return top;
+    }
+
     /// <summary>Whether any triangle of the renderer's mesh crosses the ray (Moller-Trumbore).</summary>
     static bool Blocks(MeshRenderer r, Vector3 origin, Vector3 direction)
     {

@@ -2,12 +2,14 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Quillex.Content.Arenas;
 using Quillex.Content.Characters;
 using Quillex.Content.Match;
 using Quillex.Content.Skins;
 using Quillex.Engine.Animation;
 using Quillex.Engine.Backends.Headless;
 using Quillex.Engine.Core;
+using Quillex.Engine.Navigation;
 using Quillex.Engine.Physics;
 using Quillex.Engine.Rendering;
 using Quillex.Engine.Scenes;
@@ -46,7 +48,7 @@ public sealed class FighterBodyTests
 
     /// <summary>Every catalogue skin, the enemy team's cut of each, and every build bare (no hair, hat or face),
     /// whose top is the top of the body.</summary>
-    public static IEnumerable<(string name, CharacterLook look, bool bare)> Looks()
+    static IEnumerable<(string name, CharacterLook look, bool bare)> Looks()
     {
         foreach (Skin s in SkinLibrary.CreateSkins())
             yield return (s.name, (CharacterLook)s.look!, false);
@@ -116,6 +118,67 @@ public sealed class FighterBodyTests
                 if (MathF.Abs(head.max.Y - hit.max.Y) > 0.03f * hit.size.Y)
                     wrong.Add($"{who}: drawn {head.max.Y - c.Y:0.00} tall, the body {hit.max.Y - c.Y:0.00}");
             }
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    /// <summary>The navigation mesh keeps a walking enemy's centre a body's radius off walls and obstacles, and
+    /// agents keep that far apart: the drawn body's, so no walking fighter is drawn inside a wall.</summary>
+    [Fact]
+    public void EnemiesWalkWithTheirDrawnBodyClearOfTheWalls()
+    {
+        using var w = new Fighters();
+        float radius = w.enemy.GetComponent<CapsuleCollider>()!.bounds.extents.X;
+        Assert.InRange(ArenaNavigation.settings.agentRadius, radius - slack, radius + slack);
+        Assert.InRange(w.enemy.GetComponent<NavMeshAgent>()!.radius, radius - slack, radius + slack);
+    }
+
+    /// <summary>
+    /// Seen from the match camera, whichever way an enemy turns, no part of the look it wears stands in front of
+    /// the line of its name; and the name still sits just over the head.
+    /// </summary>
+    [Fact]
+    public void NoHeadgearCoversAnEnemysName()
+    {
+        using var w = new Fighters();
+        EnemyWardrobe wardrobe = w.enemy.GetComponent<EnemyWardrobe>()!;
+        Transform label = w.enemy.transform.Find(FighterTemplates.nameLabelName)!;
+        // The name's line is 70 canvas pixels at 0.01 a pixel; the label turns to face the camera.
+        const float halfLine = 0.35f;
+        float pitch = ArenaCamera.pitch * MathF.PI / 180f;
+        float cos = MathF.Cos(pitch), sin = MathF.Sin(pitch);
+        var wrong = new List<string>();
+        var renderers = new List<MeshRenderer>();
+        foreach (CharacterLook look in EnemyWardrobe.TeamLooks(new CharacterPalette()))
+        {
+            wardrobe.Wear(look);
+            float h = label.localPosition.Y, top = 0f;
+            renderers.Clear();
+            w.enemy.transform.Find(CharacterRig.modelName)!.gameObject.GetComponentsInChildren(renderers);
+            Matrix4x4 toFighter = w.enemy.transform.worldToLocalMatrix;
+            string? covered = null;
+            foreach (MeshRenderer r in renderers)
+            {
+                if (!r.gameObject.activeInHierarchy || r.mesh == null)
+                    continue;
+                Matrix4x4 m = r.transform.localToWorldMatrix * toFighter;
+                foreach (Vector3 v in r.mesh.vertices)
+                {
+                    Vector3 p = Vector3.Transform(v, m);
+                    top = MathF.Max(top, p.Y);
+                    // Turned so this point lies d towards the camera's side (d in ±its distance from the axis): it
+                    // covers the name when it is nearer the camera than the label and on screen over the name's line.
+                    float reach = MathF.Sqrt(p.X * p.X + p.Z * p.Z);
+                    float nearer = MathF.Min(reach, (p.Y - h) * sin / cos);
+                    float over = MathF.Max(-reach, (cos * (h - p.Y) - halfLine) / sin);
+                    if (over < nearer)
+                        covered ??= $"{look.name}: {r.gameObject.name} at height {p.Y:0.00} covers the name at {h:0.00}";
+                }
+            }
+            if (covered != null)
+                wrong.Add(covered);
+            if (h > MathF.Max(FighterTemplates.nameLabelHeight, top + 0.5f))
+                wrong.Add($"{look.name}: the name at {h:0.00} floats far over the look's top at {top:0.00}");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
