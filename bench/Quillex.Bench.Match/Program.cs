@@ -28,6 +28,11 @@ public static class Program
             KillCost.Print();
             return 0;
         }
+        if (args.Length > 1 && args[0] == "--soak" && int.TryParse(args[1], out int soakFrames))
+        {
+            Soak(soakFrames);
+            return 0;
+        }
         bool matchOnly = args.Length > 0 && args[0] == "--match";
         Console.WriteLine($"Match costs (headless, level 12: 3 enemies, 3 balls, explosive boxes; one 0.02 s physics step per frame); load average {LoadAverage()}");
 
@@ -112,6 +117,20 @@ public static class Program
         Console.WriteLine($"loop gen-2 in play   {loopGen2} (most of {rounds} runs of {LoopRun.matches} matches)   target 0: {Verdict(loopGen2 == 0)}");
         Console.WriteLine($"loop replays         {(sameSummary ? "the same summary every run" : "SUMMARIES DIFFER")}: {firstSummary}");
         return 0;
+    }
+
+    /// <summary>Warm-up, then <paramref name="frames"/> frames of steady play and nothing else: a run to hold a
+    /// sampling profiler to (perf with DOTNET_PerfMapEnabled=1).</summary>
+    static void Soak(int frames)
+    {
+        using var session = new MatchSession(seed: 12);
+        for (int i = 0; i < warmupFrames; i++)
+            session.run.Frame();
+        Console.WriteLine($"soak start at monotonic {Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency:F3} s");
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+            session.run.Frame();
+        Console.WriteLine($"soak {frames} frames in {Stopwatch.GetElapsedTime(t0).TotalSeconds:F2} s");
     }
 
     static double MinuteOfPlay(int seed)

@@ -93,6 +93,11 @@ public sealed class AutoplayDirector : Behaviour
     bool outcomeKnown;
     bool victory;
     PlayerController? player;
+
+    // The scene's end screen and chest screen, looked up once per scene: a find every frame of the end screen
+    // walked every object of the scene twice a frame.
+    EndGame? sceneEnd;
+    CanvasChestReward? sceneChest;
     OnEndGame? endGameHandler;
     OnPressedPlay? pressedPlayHandler;
     bool playPressed;
@@ -240,6 +245,8 @@ public sealed class AutoplayDirector : Behaviour
         if (done)
             return;
         player = FindObjectOfType<PlayerController>();
+        sceneEnd = FindObjectOfType<EndGame>(includeInactive: true);
+        sceneChest = FindObjectOfType<CanvasChestReward>(includeInactive: true);
         outcomeKnown = false;
         escaped.Clear();
         var botObject = new GameObject("PlayerBot");
@@ -320,11 +327,11 @@ public sealed class AutoplayDirector : Behaviour
     {
         if (inTutorial)
             return false;
-        EndGame? end = FindObjectOfType<EndGame>();
+        EndGame? end = Live(sceneEnd);
         if (end == null || !end.ended)
             return false;
         float now = Time.realtimeSinceStartup;
-        CanvasChestReward? chest = FindObjectOfType<CanvasChestReward>();
+        CanvasChestReward? chest = Live(sceneChest);
         if (chest == null)
         {
             // A watcher gets a moment with the equip prompt the continue brought up.
@@ -376,6 +383,11 @@ public sealed class AutoplayDirector : Behaviour
         }
         return true;
     }
+
+    /// <summary>What a find would return for the scene's one <typeparamref name="T"/>: null once it is destroyed,
+    /// switched off or inactive.</summary>
+    static T? Live<T>(T? found) where T : Behaviour =>
+        found != null && !found.destroying && found.enabled && found.gameObject.activeInHierarchy && !found.gameObject.destroying ? found : null;
 
     void NextMatch()
     {

@@ -41,9 +41,12 @@ public static class LevelGroupLibrary
     /// <summary>Paints the badges now (a boot worker) unless they are painted or being painted already.</summary>
     public static void PrepareBadges() => _ = badges.Value;
 
+    // Read once: the badge worker reads the file first, and the boot scene takes the same groups.
+    static readonly Lazy<LevelGroupFile[]> groupFiles = new(ReadGroups, System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
+
     static Texture[] PaintBadges()
     {
-        LevelGroupFile[] files = ReadGroups();
+        LevelGroupFile[] files = groupFiles.Value;
         var painted = new Texture[files.Length];
         for (int i = 0; i < files.Length; i++)
         {
@@ -65,18 +68,14 @@ public static class LevelGroupLibrary
 
     public static LevelGroup[] CreateAll()
     {
-        LevelGroupFile[] files = ReadGroups();
+        LevelGroupFile[] files = groupFiles.Value;
         var groups = new LevelGroup[files.Length];
+        // The scenery first: the badges may still be painting on their worker meanwhile.
+        for (int i = 0; i < files.Length; i++)
+            groups[i] = new LevelGroup { arenaDecoration = Decoration(Enum.Parse<DecorationKind>(files[i].decoration!, ignoreCase: true)) };
         Texture[] painted = badges.Value;
         for (int i = 0; i < files.Length; i++)
-        {
-            LevelGroupFile f = files[i];
-            groups[i] = new LevelGroup
-            {
-                icon = new Sprite(painted[i], $"Group {f.name}"),
-                arenaDecoration = Decoration(Enum.Parse<DecorationKind>(f.decoration!, ignoreCase: true)),
-            };
-        }
+            groups[i].icon = new Sprite(painted[i], $"Group {files[i].name}");
         return groups;
     }
 }

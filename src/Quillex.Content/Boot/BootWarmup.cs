@@ -33,34 +33,37 @@ public static class BootWarmup
         Task.Run(() => _ = Arenas.ArenaCatalog.all);
         Task.Run(LevelGroupLibrary.PrepareBadges);
         Sounds.SoundLibrary.StartMaking();
-        // Ours first, in the order boot needs them; the physics library is first used by the game scene.
-        Task.Run(() => PrepareCode(typeof(BootWarmup).Assembly, typeof(GameManager).Assembly, typeof(FontLibrary).Assembly, PhysicsLibrary.assembly));
+        // One worker per assembly: the first match needs them all, the physics library included, and one worker
+        // going through them in turn finished long after the boot it was meant to shorten.
+        Task.Run(() => PrepareCode(typeof(BootWarmup).Assembly));
+        Task.Run(() => PrepareCode(typeof(GameManager).Assembly));
+        Task.Run(() => PrepareCode(typeof(FontLibrary).Assembly));
+        Task.Run(() => PrepareCode(PhysicsLibrary.assembly));
     }
 
-    /// <summary>Compiles the game's methods ahead of their first call, on a worker, so the first scenes spend
+    /// <summary>Compiles an assembly's methods ahead of their first call, on a worker, so the first scenes spend
     /// less of their time in the JIT.</summary>
-    static void PrepareCode(params Assembly[] assemblies)
+    static void PrepareCode(Assembly assembly)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (Assembly assembly in assemblies)
-            foreach (Type type in assembly.GetTypes())
+        foreach (Type type in assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters)
+                continue;
+            foreach (MethodInfo method in type.GetMethods(all))
             {
-                if (type.ContainsGenericParameters)
+                if (method.IsAbstract || method.ContainsGenericParameters)
                     continue;
-                foreach (MethodInfo method in type.GetMethods(all))
+                try
                 {
-                    if (method.IsAbstract || method.ContainsGenericParameters)
-                        continue;
-                    try
-                    {
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                    }
-                    catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException or TypeLoadException)
-                    {
-                        // Some methods cannot be compiled ahead (extern, special stubs); they compile on first call.
-                    }
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+                catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException or TypeLoadException)
+                {
+                    // Some methods cannot be compiled ahead (extern, special stubs); they compile on first call.
                 }
             }
+        }
     }
 
     /// <summary>The painted colour sets; painted here and now when <see cref="Start"/> was not called (tests, tools),

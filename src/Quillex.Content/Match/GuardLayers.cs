@@ -19,6 +19,10 @@ public sealed class GuardLayers : Behaviour
     public Ball? ball;
     public DontGoThroughThings? guard;
 
+    // Who holds the ball changes only with the hierarchy; the walk up it is kept until then.
+    int checkedVersion = -1;
+    bool playerHolds;
+
     protected override void Start() => Choose();
 
     protected override void Update() => Choose();
@@ -29,7 +33,12 @@ public sealed class GuardLayers : Behaviour
     {
         if (ball == null || guard == null || !ball.ballGrabbed)
             return;
-        bool playerHolds = GetComponentInParent<PlayerController>() != null;
+        int version = GameObject.hierarchyVersion;
+        if (version != checkedVersion)
+        {
+            checkedVersion = version;
+            playerHolds = GetComponentInParent<PlayerController>() != null;
+        }
         guard.layerMask = solids | (1 << (playerHolds ? GameLayers.Enemy : GameLayers.Player));
     }
 }

@@ -28,14 +28,14 @@ public static class BootScene
 
     public static void Build()
     {
-        SoundLibrary.Install();
         GameSounds.ListenToButtons();
         SoundSettings.Load();
         var state = new GameObject("GameManager");
         var gm = state.AddComponent<GameManager>();
         GameStateData.Apply(gm);
         state.AddComponent<SkinManager>().skins = SkinCatalogue.Create();
-        // Text comes first here: the font bake has had everything above to finish on its worker.
+        // The sounds and the font bake have had everything above to finish on their workers.
+        SoundLibrary.Install();
         BootWarmup.FinishFonts();
         Toast saveNotice = ToastBuilder.Add<Toast>(
             state.transform, saveNoticeCanvasName, saveNoticeSortingOrder, saveNoticeY, saveNoticeSize);

@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Quillex.Engine.Navigation;
 
@@ -15,16 +17,16 @@ internal sealed class GridPathfinder
     const float Diagonal = 1.41421356f;
     const int remembered = 8;
 
-    static readonly int[] stepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    static readonly int[] stepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
-
     readonly NavMesh mesh;
+    // All per cell of the grid with a one-cell border (see PadOnce).
+    readonly bool[] padded;
     readonly float[] cost;
     readonly int[] parent;
-    readonly int[] seen;
-    readonly int[] closed;
-    int[] heap;
-    float[] heapKey;
+    readonly int[] mark;
+    bool padReady;
+    // Row of a bordered cell by a multiply instead of a divide (exact while cells × row length stays below 2^32).
+    readonly ulong rowMagic;
+    Entry[] heap;
     int heapCount;
     int search;
 
@@ -36,13 +38,15 @@ internal sealed class GridPathfinder
     public GridPathfinder(NavMesh mesh)
     {
         this.mesh = mesh;
-        int n = mesh.width * mesh.depth;
+        int n = (mesh.width + 2) * (mesh.depth + 2);
+        padded = new bool[n];
         cost = new float[n];
         parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
-        heap = new int[Math.Max(64, n)];
-        heapKey = new float[heap.Length];
+        mark = new int[n];
+        heap = new Entry[Math.Max(64, mesh.width * mesh.depth)];
+        ulong stride = (ulong)mesh.width + 2;
+        if ((ulong)n * stride < 1UL << 32)
+            rowMagic = ((1UL << 32) + stride - 1) / stride;
     }
 
     /// <summary>Cells from <paramref name="start"/> to <paramref name="goal"/> (both included) into
@@ -78,61 +82,101 @@ internal sealed class GridPathfinder
             result.Add(start);
             return true;
         }
-        if (++search == int.MaxValue)
+        if (++search >= int.MaxValue / 2)
         {
-            Array.Clear(seen);
-            Array.Clear(closed);
+            Array.Clear(mark);
             search = 1;
         }
-        int w = mesh.width;
+        PadOnce();
+        // A cell is open while its mark is 2 × search and closed at 2 × search + 1; any other mark is unseen.
+        int open = 2 * search, shut = open + 1;
+        int w = mesh.width, stride = w + 2;
         int gx = goal % w, gz = goal / w;
+        int goalCell = Padded(goal);
+        int first = Padded(start);
+        int[] marks = mark;
+        bool[] free = padded;
+        float[] costs = cost;
+        int[] parents = parent;
         heapCount = 0;
-        seen[start] = search;
-        cost[start] = 0f;
-        parent[start] = -1;
-        Push(start, Heuristic(start % w, start / w, gx, gz));
+        marks[first] = open;
+        costs[first] = 0f;
+        parents[first] = -1;
+        Push(first, Heuristic(start % w, start / w, gx, gz));
 
-        bool[] walkable = mesh.walkable;
-        int depth = mesh.depth;
+        // Neighbours in the order east, west, north, south, then the four diagonals, which may not cut a corner;
+        // the grid has a blocked border, so no neighbour needs a bounds test.
         while (heapCount > 0)
         {
             int cell = Pop();
-            if (closed[cell] == search)
+            if (marks[cell] == shut)
                 continue;
-            closed[cell] = search;
-            if (cell == goal)
+            marks[cell] = shut;
+            if (cell == goalCell)
                 break;
-            int cx = cell % w, cz = cell / w;
-            float baseCost = cost[cell];
-            for (int k = 0; k < 8; k++)
-            {
-                int nx = cx + stepX[k], nz = cz + stepZ[k];
-                if ((uint)nx >= (uint)w || (uint)nz >= (uint)depth)
-                    continue;
-                int next = nz * w + nx;
-                if (!walkable[next] || closed[next] == search)
-                    continue;
-                if (k >= 4 && (!walkable[cz * w + nx] || !walkable[nz * w + cx]))
-                    continue;
-                float g = baseCost + (k >= 4 ? Diagonal : 1f);
-                if (seen[next] == search && g >= cost[next])
-                    continue;
-                seen[next] = search;
-                cost[next] = g;
-                parent[next] = cell;
-                Push(next, g + Heuristic(nx, nz, gx, gz));
-            }
+            int cz = Row(cell, stride);
+            int cx = cell - cz * stride - 1;
+            cz--;
+            float straight = costs[cell] + 1f, diagonal = costs[cell] + Diagonal;
+            bool east = free[cell + 1], west = free[cell - 1], north = free[cell + stride], south = free[cell - stride];
+            if (east)
+                Relax(cell + 1, cell, straight, cx + 1, cz, gx, gz, open, shut);
+            if (west)
+                Relax(cell - 1, cell, straight, cx - 1, cz, gx, gz, open, shut);
+            if (north)
+                Relax(cell + stride, cell, straight, cx, cz + 1, gx, gz, open, shut);
+            if (south)
+                Relax(cell - stride, cell, straight, cx, cz - 1, gx, gz, open, shut);
+            if (east && north && free[cell + stride + 1])
+                Relax(cell + stride + 1, cell, diagonal, cx + 1, cz + 1, gx, gz, open, shut);
+            if (east && south && free[cell - stride + 1])
+                Relax(cell - stride + 1, cell, diagonal, cx + 1, cz - 1, gx, gz, open, shut);
+            if (west && north && free[cell + stride - 1])
+                Relax(cell + stride - 1, cell, diagonal, cx - 1, cz + 1, gx, gz, open, shut);
+            if (west && south && free[cell - stride - 1])
+                Relax(cell - stride - 1, cell, diagonal, cx - 1, cz - 1, gx, gz, open, shut);
         }
-        if (closed[goal] != search)
+        if (marks[goalCell] != shut)
             return false;
-        for (int c = goal; c != -1; c = parent[c])
-            result.Add(c);
+        for (int c = goalCell; c != -1; c = parents[c])
+            result.Add((c / stride - 1) * w + c % stride - 1);
         result.Reverse();
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Relax(int next, int from, float g, int nx, int nz, int gx, int gz, int open, int shut)
+    {
+        int m = mark[next];
+        if (m == shut || (m == open && g >= cost[next]))
+            return;
+        mark[next] = open;
+        cost[next] = g;
+        parent[next] = from;
+        Push(next, g + Heuristic(nx, nz, gx, gz));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int Row(int cell, int stride) => rowMagic != 0 ? (int)(((ulong)(uint)cell * rowMagic) >> 32) : cell / stride;
+
+    int Padded(int cell) => (cell / mesh.width + 1) * (mesh.width + 2) + cell % mesh.width + 1;
+
+    /// <summary>The walkable cells with a blocked border around them, made at the first search (the mesh fills its
+    /// cells after making its pathfinder, and never changes them after).</summary>
+    void PadOnce()
+    {
+        if (padReady)
+            return;
+        padReady = true;
+        int w = mesh.width, stride = w + 2;
+        for (int z = 0; z < mesh.depth; z++)
+            for (int x = 0; x < w; x++)
+                padded[(z + 1) * stride + x + 1] = mesh.walkable[z * w + x];
+    }
+
     // Octile distance, weighted: the search heads for the goal and expands about a fifth of the cells an exact
     // one would, for paths at most a quarter longer on the grid, which the straightening then mostly takes back.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
@@ -140,48 +184,61 @@ internal sealed class GridPathfinder
         return ((hi - lo) + Diagonal * lo) * 1.25f;
     }
 
+    // A binary heap of (key, cell) pairs; ties come out in the order its sifting gives, which the paths depend on.
     void Push(int cell, float key)
     {
         if (heapCount == heap.Length)
-        {
             Array.Resize(ref heap, heap.Length * 2);
-            Array.Resize(ref heapKey, heapKey.Length * 2);
-        }
+        ref Entry h = ref MemoryMarshal.GetArrayDataReference(heap);
         int i = heapCount++;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            if (heapKey[p] <= key)
+            ref Entry up = ref Unsafe.Add(ref h, p);
+            if (up.key <= key)
                 break;
-            heap[i] = heap[p];
-            heapKey[i] = heapKey[p];
+            Unsafe.Add(ref h, i) = up;
             i = p;
         }
-        heap[i] = cell;
-        heapKey[i] = key;
+        ref Entry at = ref Unsafe.Add(ref h, i);
+        at.key = key;
+        at.cell = cell;
     }
 
     int Pop()
     {
-        int top = heap[0];
-        int lastCell = heap[--heapCount];
-        float lastKey = heapKey[heapCount];
+        ref Entry h = ref MemoryMarshal.GetArrayDataReference(heap);
+        int top = h.cell;
+        int n = --heapCount;
+        Entry last = Unsafe.Add(ref h, n);
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
-            if (child >= heapCount)
+            if (child >= n)
                 break;
-            if (child + 1 < heapCount && heapKey[child + 1] < heapKey[child])
-                child++;
-            if (heapKey[child] >= lastKey)
+            float ck = Unsafe.Add(ref h, child).key;
+            if (child + 1 < n)
+            {
+                float rk = Unsafe.Add(ref h, child + 1).key;
+                if (rk < ck)
+                {
+                    child++;
+                    ck = rk;
+                }
+            }
+            if (ck >= last.key)
                 break;
-            heap[i] = heap[child];
-            heapKey[i] = heapKey[child];
+            Unsafe.Add(ref h, i) = Unsafe.Add(ref h, child);
             i = child;
         }
-        heap[i] = lastCell;
-        heapKey[i] = lastKey;
+        Unsafe.Add(ref h, i) = last;
         return top;
+    }
+
+    struct Entry
+    {
+        public float key;
+        public int cell;
     }
 }

@@ -196,21 +196,28 @@ public sealed class NavMeshAgent : Behaviour
         }
 
         Vector3 moved = MoveOnMesh(p, pos - p, mesh);
-        if (moved != p)
-            t.position = moved;
         bool arrived = nextCorner == last && NavMesh.FlatDistanceSquared(moved, corners[last]) < 1e-8f;
         velocityValue = arrived || moved == p ? Vector3.Zero : heading * s;
-        if (updateRotation && heading != Vector3.Zero)
-            Face(t, heading, dt);
+        // The move and the turn go in together: each write marks the whole fighter below.
+        if (updateRotation && heading != Vector3.Zero && Turn(t, heading, dt, out Quaternion facing))
+        {
+            if (moved != p)
+                t.SetPositionAndRotation(moved, facing);
+            else
+                t.rotation = facing;
+        }
+        else if (moved != p)
+            t.position = moved;
     }
 
-    void Face(Transform t, Vector3 heading, float dt)
+    /// <summary>The rotation a step's turn towards <paramref name="heading"/> ends at; false if it does not turn.</summary>
+    bool Turn(Transform t, Vector3 heading, float dt, out Quaternion facing)
     {
         float wantYaw = MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg;
         Vector3 e = t.eulerAngles;
         float turn = Math.Clamp(Mathf.DeltaAngle(e.Y, wantYaw), -angularSpeed * dt, angularSpeed * dt);
-        if (turn != 0f)
-            t.eulerAngles = new Vector3(e.X, e.Y + turn, e.Z);
+        facing = turn != 0f ? Transform.FromEuler(new Vector3(e.X, e.Y + turn, e.Z)) : default;
+        return turn != 0f;
     }
 
     /// <summary>A shove from separation: taken only where it keeps the agent on walkable cells.</summary>

@@ -60,10 +60,30 @@ public sealed class BallSocketJoint : Behaviour
         builtA = builtB = null;
         active = false;
         own = null;
+        seenWorld = null;
+        seenConnected = null;
     }
+
+    // What the last check saw: the joint has nothing to do again until a body joins or leaves the world, one
+    // changes motion type, or the connected body is another.
+    PhysicsWorld? seenWorld;
+    int seenBodies, seenMotions;
+    Rigidbody? seenConnected;
 
     /// <summary>Builds the constraints once both bodies exist; rests them while neither body is dynamic.</summary>
     internal void Sync(PhysicsWorld physics)
+    {
+        if (own != null && !own.destroying && seenWorld == physics && seenBodies == physics.bodyChanges
+            && seenMotions == PhysicsBody.motionChanges && ReferenceEquals(seenConnected, connectedBody))
+            return;
+        Check(physics);
+        seenWorld = physics;
+        seenBodies = physics.bodyChanges;
+        seenMotions = PhysicsBody.motionChanges;
+        seenConnected = connectedBody;
+    }
+
+    void Check(PhysicsWorld physics)
     {
         if (own == null || own.destroying)
             own = gameObject.GetComponent<Rigidbody>();
@@ -130,6 +150,7 @@ public sealed class BallSocketJoint : Behaviour
 
     internal void Release(PhysicsWorld physics)
     {
+        seenWorld = null;
         if (socket == null)
             return;
         Jitter2.World w = physics.jitterWorld;

@@ -18,6 +18,9 @@ internal sealed class PhysicsBody
     public readonly int id;
     public readonly List<ColliderShape> shapes = new(2);
 
+    /// <summary>Whether <see cref="shapes"/> holds any: asked for every body several times a step.</summary>
+    public bool hasShapes;
+
     /// <summary>Centre of mass in the transform's rotated frame (world units, from the transform's origin).</summary>
     public Vector3 centerOfMass;
 
@@ -31,9 +34,59 @@ internal sealed class PhysicsBody
     public Vector3 reportedVelocity;
     public long reportedStep = -1;
 
-    // Pose at the end of the last step (kinematic bodies), to measure how far the transform took them.
-    public Vector3 lastOrigin;
-    public Quaternion lastRotation = Quaternion.Identity;
+    // Pose at the end of the last step (kinematic bodies), to measure how far the transform took them; a parked
+    // body's is kept as its chain of local poses (lastChain) until someone reads it.
+    Vector3 lastOriginValue;
+    Quaternion lastRotationValue = Quaternion.Identity;
+    // Where in the world's pose archive the last pose is kept (step and entry), lastStep 0 for nowhere: numbers,
+    // so keeping one costs no reference write.
+    long lastStep;
+    int lastEntry;
+    PoseArchive? archive;
+
+    public Vector3 lastOrigin
+    {
+        get
+        {
+            SettleLast();
+            return lastOriginValue;
+        }
+        set
+        {
+            SettleLast();
+            lastOriginValue = value;
+        }
+    }
+
+    public Quaternion lastRotation
+    {
+        get
+        {
+            SettleLast();
+            return lastRotationValue;
+        }
+        set
+        {
+            SettleLast();
+            lastRotationValue = value;
+        }
+    }
+
+    void SettleLast()
+    {
+        if (lastStep == 0)
+            return;
+        archive!.Evaluate(lastStep, lastEntry, out lastOriginValue, out lastRotationValue);
+        lastStep = 0;
+    }
+
+    /// <summary>Works out everything still kept in the archive; called as the body stops being parked, after which
+    /// the archive moves on without it.</summary>
+    public void Settle()
+    {
+        MeasureParkedMotion();
+        SettleLast();
+    }
 
     // How a kinematic body moved over the last step, so a switch to dynamic keeps its motion. A parked body's
     // (see PhysicsWorld.Parked) is worked out only when someone reads it, from the two poses it keeps.
@@ -42,6 +95,8 @@ internal sealed class PhysicsBody
     bool parkedMotionPending;
     Vector3 parkedFrom, parkedTo;
     Quaternion parkedFromRotation, parkedToRotation;
+    long parkedFromStep, parkedToStep;
+    int parkedFromEntry, parkedToEntry;
     float parkedStep;
 
     public Vector3 kinematicVelocity
@@ -72,17 +127,36 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>A parked body's transform is at <paramref name="at"/>: keeps it, and the pose one step back.</summary>
-    public void ParkedAt(Vector3 at, Quaternion turned, float dt)
+    /// <summary>A parked body's transform is where <paramref name="t"/> is now: keeps that pose in
+    /// <paramref name="poses"/>, and the one a step back, to be worked out if the motion is ever asked for.</summary>
+    public void ParkedAt(Transform t, float dt, PoseArchive poses)
     {
-        parkedFrom = lastOrigin;
-        parkedFromRotation = lastRotation;
-        parkedTo = at;
-        parkedToRotation = turned;
+        // The last pose becomes the start of this step's motion.
+        parkedFromStep = lastStep;
+        parkedFromEntry = lastEntry;
+        if (lastStep == 0)
+        {
+            parkedFrom = lastOriginValue;
+            parkedFromRotation = lastRotationValue;
+        }
+        archive = poses;
+        lastStep = parkedToStep = poses.generation;
+        lastEntry = parkedToEntry = poses.Capture(t);
         parkedStep = dt;
         parkedMotionPending = true;
-        lastOrigin = at;
-        lastRotation = turned;
+    }
+
+    /// <summary>A kinematic body went from one pose to the other over <paramref name="dt"/>: its motion, worked out
+    /// when someone asks for it (a contact report, a switch to dynamic), not every step.</summary>
+    public void MovedBetween(Vector3 from, Quaternion fromRotation, Vector3 to, Quaternion toRotation, float dt)
+    {
+        parkedFromStep = parkedToStep = 0;
+        parkedFrom = from;
+        parkedFromRotation = fromRotation;
+        parkedTo = to;
+        parkedToRotation = toRotation;
+        parkedStep = dt;
+        parkedMotionPending = true;
     }
 
     void MeasureParkedMotion()
@@ -90,8 +164,16 @@ internal sealed class PhysicsBody
         if (!parkedMotionPending)
             return;
         parkedMotionPending = false;
-        kinematicVelocityValue = (parkedTo - parkedFrom) / parkedStep;
-        kinematicAngularVelocityValue = PhysicsWorld.AngularVelocity(parkedFromRotation, parkedToRotation, parkedStep);
+        Vector3 from = parkedFrom;
+        Quaternion fromRotation = parkedFromRotation;
+        if (parkedFromStep != 0)
+            archive!.Evaluate(parkedFromStep, parkedFromEntry, out from, out fromRotation);
+        Vector3 to = parkedTo;
+        Quaternion toRotation = parkedToRotation;
+        if (parkedToStep != 0)
+            archive!.Evaluate(parkedToStep, parkedToEntry, out to, out toRotation);
+        kinematicVelocityValue = (to - from) / parkedStep;
+        kinematicAngularVelocityValue = PhysicsWorld.AngularVelocity(fromRotation, toRotation, parkedStep);
     }
 
     // A move asked for since the last step.
@@ -112,11 +194,26 @@ internal sealed class PhysicsBody
         this.transform = transform;
         this.rigidbody = rigidbody;
         this.id = id;
+        isDynamic = jitter.MotionType == MotionType.Dynamic;
+
     }
 
     public bool isStatic => rigidbody == null;
 
-    public bool isDynamic => jitter.MotionType == MotionType.Dynamic;
+    /// <summary>Kept beside the library's motion type, which is read for every body several times a step.</summary>
+    public bool isDynamic { get; private set; }
+
+    /// <summary>Counts motion type changes of every body (joints check their bodies again only after one).</summary>
+    internal static int motionChanges;
+
+    /// <summary>The only way the body's motion type is set, so <see cref="isDynamic"/> follows it.</summary>
+    public void SetMotionType(MotionType type)
+    {
+        Settle();
+        motionChanges++;
+        jitter.MotionType = type;
+        isDynamic = type == MotionType.Dynamic;
+    }
 
     /// <summary>The transform's position implied by the library's pose.</summary>
     public Vector3 originPosition
@@ -133,7 +230,9 @@ internal sealed class PhysicsBody
     /// <summary>Places the library's body where the transform's pose says.</summary>
     public void PlaceAt(Vector3 origin, Quaternion rotation)
     {
-        jitter.Orientation = rotation;
+        // The orientation goes in without the library's own move, so the position's move (inertia, shapes, waking)
+        // runs once, for the final pose, instead of twice.
+        jitter.Data.Orientation = rotation;
         jitter.Position = origin + Vector3.Transform(centerOfMass, rotation);
     }
 

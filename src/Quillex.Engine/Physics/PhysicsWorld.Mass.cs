@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
         RigidBody jitter = body.jitter;
         if (body.rigidbody!.isKinematic)
         {
-            jitter.MotionType = MotionType.Kinematic;
+            body.SetMotionType(MotionType.Kinematic);
             jitter.Velocity = JVector.Zero;
             jitter.AngularVelocity = JVector.Zero;
             body.lastOrigin = body.originPosition;
@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            jitter.MotionType = MotionType.Dynamic;
+            body.SetMotionType(MotionType.Dynamic);
             UpdateMass(body);
             jitter.Velocity = body.kinematicVelocity;
             jitter.AngularVelocity = body.kinematicAngularVelocity;

@@ -22,13 +22,14 @@ public sealed partial class PhysicsWorld
         var body = new PhysicsBody(jitter, t, rb, ++nextBodyId) { depth = Depth(t) };
         jitter.Tag = body;
         rb.ApplySettings(jitter);
-        jitter.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.SetMotionType(rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic);
         body.PlaceAt(t.position, t.rotation);
         body.lastOrigin = t.position;
         body.lastRotation = t.rotation;
         body.syncedVersion = t.version;
         jitter.BeginCollide += onBeginCollide;
         rb.body = body;
+        bodyChanges++;
         bodies.Add(body);
         moving.Add(body);
         movingOrderDirty = true;
@@ -74,6 +75,7 @@ public sealed partial class PhysicsWorld
         bodies.Remove(body);
         moving.Remove(body);
         rb.body = null;
+        bodyChanges++;
 
         // What stays enabled falls to a body further up, or becomes static.
         for (int i = 0; i < colliderScratch.Count; i++)
@@ -98,7 +100,7 @@ public sealed partial class PhysicsWorld
             var shape = new ColliderShape(c, c.BuildGeometry(t.lossyScale)) { syncedVersion = t.version };
             Attach(c, body, shape);
             body.PlaceAt(t.position, t.rotation);
-            jitter.MotionType = MotionType.Static;
+            body.SetMotionType(MotionType.Static);
             body.syncedVersion = t.version;
             bodies.Add(body);
         }
@@ -125,7 +127,9 @@ public sealed partial class PhysicsWorld
 
     void Attach(Collider c, PhysicsBody body, ColliderShape shape)
     {
+        body.Settle();
         body.shapes.Add(shape);
+        body.hasShapes = true;
         body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapesById[shape.ShapeId] = shape;
         c.shape = shape;
@@ -156,6 +160,7 @@ public sealed partial class PhysicsWorld
         shapesById.Remove(shape.ShapeId);
         offsetShapes.Remove(shape);
         body.shapes.Remove(shape);
+        body.hasShapes = body.shapes.Count > 0;
         c.shape = null;
         c.body = null;
         if (body.isStatic)

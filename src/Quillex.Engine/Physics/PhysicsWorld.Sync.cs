@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             PhysicsBody b = bodies[i];
-            if (b.transform.version != b.syncedVersion && !Parked(b))
+            if (!Parked(b) && b.transform.version != b.syncedVersion)
                 SyncFromTransform(b);
         }
         SyncOffsetShapes();
@@ -28,8 +28,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>A kinematic body without colliders touches nothing: it is left where it is and only its motion
     /// is measured, until it gets a collider, turns dynamic or is joined (an inert ragdoll's bones).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static bool Parked(PhysicsBody b) =>
-        b.shapes.Count == 0 && !b.isStatic && !b.isDynamic && !b.hasMovePosition && !b.hasMoveRotation;
+        !b.hasShapes && !b.isStatic && !b.isDynamic && !b.hasMovePosition && !b.hasMoveRotation;
 
     /// <summary>Brings a parked body to its transform before it starts to matter.</summary>
     internal void EnsurePlaced(PhysicsBody b)
@@ -103,19 +104,26 @@ public sealed partial class PhysicsWorld
 
     void SyncBeforeStep(float dt)
     {
+        poses.BeginStep();
         for (int i = 0; i < joints.Count; i++)
             joints[i].Sync(this);
 
         for (int i = 0; i < bodies.Count; i++)
         {
             PhysicsBody b = bodies[i];
-            bool moved = b.transform.version != b.syncedVersion;
             if (b.isStatic)
             {
-                if (moved)
+                if (b.transform.version != b.syncedVersion)
                     SyncFromTransform(b);
                 continue;
             }
+            // A parked body's version is not read: that would keep its whole branch from being marked cheaply.
+            if (Parked(b))
+            {
+                b.ParkedAt(b.transform, dt, poses);
+                continue;
+            }
+            bool moved = b.transform.version != b.syncedVersion;
             if (b.isDynamic)
             {
                 if (b.hasMovePosition || b.hasMoveRotation)
@@ -134,13 +142,6 @@ public sealed partial class PhysicsWorld
                 }
                 else if (moved)
                     SyncFromTransform(b);
-                continue;
-            }
-
-            if (Parked(b))
-            {
-                Transform t = b.transform;
-                b.ParkedAt(t.position, t.rotation, dt);
                 continue;
             }
 
@@ -164,8 +165,7 @@ public sealed partial class PhysicsWorld
             }
             Vector3 origin = b.movedKinematically ? b.movePosition : b.originPosition;
             Quaternion rotation = b.movedKinematically ? b.moveRotation : b.rotation;
-            b.kinematicVelocity = (origin - b.lastOrigin) / dt;
-            b.kinematicAngularVelocity = AngularVelocity(b.lastRotation, rotation, dt);
+            b.MovedBetween(b.lastOrigin, b.lastRotation, origin, rotation, dt);
         }
         SyncOffsetShapes();
     }
@@ -231,11 +231,13 @@ public sealed partial class PhysicsWorld
             movingOrderDirty = false;
         }
 
+        awake.Clear();
         for (int i = 0; i < moving.Count; i++)
         {
             PhysicsBody b = moving[i];
             if (b.isDynamic)
             {
+                awake.Add(b);
                 if (b.driven)
                     EndDrive(b);
                 if (b.jitter.IsActive)
@@ -243,6 +245,7 @@ public sealed partial class PhysicsWorld
             }
             else if (!Parked(b))
             {
+                awake.Add(b);
                 if (b.movedKinematically)
                 {
                     b.jitter.Velocity = JVector.Zero;
@@ -256,8 +259,10 @@ public sealed partial class PhysicsWorld
                 b.lastRotation = b.rotation;
             }
         }
-        for (int i = 0; i < moving.Count; i++)
-            if (!Parked(moving[i]))
-                moving[i].syncedVersion = moving[i].transform.version;
+        // After every pose is written (a parent's write moves its children's versions), the bodies not parked before.
+        // (A kinematic body whose move was just used up may be parked now.)
+        for (int i = 0; i < awake.Count; i++)
+            if (!Parked(awake[i]))
+                awake[i].syncedVersion = awake[i].transform.version;
     }
 }

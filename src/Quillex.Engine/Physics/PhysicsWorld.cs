@@ -45,6 +45,11 @@ public sealed partial class PhysicsWorld : EngineModule
     long stepIndex;
 
     readonly List<Collider> colliderScratch = new();
+    readonly PoseArchive poses = new();
+    readonly List<PhysicsBody> awake = new();
+
+    /// <summary>Counts rigid bodies joining and leaving (joints check their bodies again only after one).</summary>
+    internal int bodyChanges;
 
     PhysicsWorld()
     {

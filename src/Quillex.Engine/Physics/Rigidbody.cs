@@ -275,6 +275,7 @@ public sealed class Rigidbody : Behaviour
             transform.position = target;
             return;
         }
+        body.Settle();
         body.hasMovePosition = true;
         body.movePosition = target;
     }
@@ -287,6 +288,7 @@ public sealed class Rigidbody : Behaviour
             transform.rotation = target;
             return;
         }
+        body.Settle();
         body.hasMoveRotation = true;
         body.moveRotation = target;
     }

@@ -17,6 +17,10 @@ public sealed class MeshBuilder
     readonly List<Color32> colors = new();
     readonly List<int> indices = new();
 
+    // Where each vertex of the mesh being appended went, -1 when not yet; kept between appends (a boot builds
+    // thousands of parts, and a dictionary per part was most of the cost).
+    int[] remap = Array.Empty<int>();
+
     public int vertexCount => positions.Count;
 
     public int indexCount => indices.Count;
@@ -81,13 +85,22 @@ public sealed class MeshBuilder
             first = s.firstIndex;
             count = s.indexCount;
         }
-        var remap = new Dictionary<int, int>();
+        int vertices = mesh.vertices.Length;
+        if (remap.Length < vertices)
+            remap = new int[Math.Max(vertices, remap.Length * 2)];
+        Array.Fill(remap, -1, 0, vertices);
+        int room = positions.Count + Math.Min(vertices, count);
+        positions.EnsureCapacity(room);
+        normals.EnsureCapacity(room);
+        uvs.EnsureCapacity(room);
+        colors.EnsureCapacity(room);
+        indices.EnsureCapacity(indices.Count + count);
         bool mirrored = matrix.GetDeterminant() < 0f;
         for (int i = first; i < first + count; i += 3)
         {
-            int a = Map(mesh, mesh.triangles[i], matrix, normalMatrix, tint, remap);
-            int b = Map(mesh, mesh.triangles[i + 1], matrix, normalMatrix, tint, remap);
-            int c = Map(mesh, mesh.triangles[i + 2], matrix, normalMatrix, tint, remap);
+            int a = Map(mesh, mesh.triangles[i], matrix, normalMatrix, tint);
+            int b = Map(mesh, mesh.triangles[i + 1], matrix, normalMatrix, tint);
+            int c = Map(mesh, mesh.triangles[i + 2], matrix, normalMatrix, tint);
             if (mirrored)
                 AddTriangle(a, c, b);
             else
@@ -95,9 +108,10 @@ public sealed class MeshBuilder
         }
     }
 
-    int Map(Mesh mesh, int index, in Matrix4x4 matrix, in Matrix4x4 normalMatrix, Color tint, Dictionary<int, int> remap)
+    int Map(Mesh mesh, int index, in Matrix4x4 matrix, in Matrix4x4 normalMatrix, Color tint)
     {
-        if (remap.TryGetValue(index, out int done))
+        int done = remap[index];
+        if (done >= 0)
             return done;
         Vector3 p = Vector3.Transform(mesh.vertices[index], matrix);
         Vector3 n = mesh.normals.Length > 0 ? Mathf.NormalizedOrZero(Vector3.TransformNormal(mesh.normals[index], normalMatrix)) : Vector3.UnitY;

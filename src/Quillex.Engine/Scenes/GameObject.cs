@@ -71,6 +71,10 @@ public sealed class GameObject : SceneObject
     /// disables a component; caches of what a branch holds compare it.</summary>
     internal static int structureVersion;
 
+    /// <summary>Changes whenever any object is parented, activated or deactivated, or gains, loses, enables or
+    /// disables a component: what a lookup along a branch found still holds while this is unchanged.</summary>
+    public static int hierarchyVersion => structureVersion;
+
     public bool activeSelf => activeSelfValue;
 
     public bool activeInHierarchy => activeInHierarchyValue;

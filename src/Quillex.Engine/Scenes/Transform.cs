@@ -22,6 +22,18 @@ public sealed class Transform : Component
     bool rotationDirty = true;
     Matrix4x4 worldToLocal;
     bool inverseDirty = true;
+    // Something read this transform's version or kept one of its world values since it was last marked, here or
+    // below (set up the chain, so a set flag means every ancestor's is set too). An unread branch that is
+    // already marked needs no second walk: a fighter is moved, turned and written back by physics every step.
+    bool looked;
+
+    Quaternion eulerOf;
+    Vector3 eulerValue;
+    bool eulerKept;
+
+    // Where physics last kept this transform's local pose (PoseArchive): the step and the entry.
+    internal long poseStamp;
+    internal int poseIndex;
 
     bool refusedPose;
 
@@ -35,8 +47,25 @@ public sealed class Transform : Component
         Log.Error($"Transform of '{owner?.name}': {what} {value} is not usable; the old one is kept.");
     }
 
-    /// <summary>Bumped on every change to this transform or an ancestor; renderers use it to skip unchanged work.</summary>
-    public int version { get; private set; }
+    int versionValue;
+
+    /// <summary>Changes on every change to this transform or an ancestor; renderers use it to skip unchanged work.
+    /// Compare it for equality only: changes nobody looked at in between may show as one.</summary>
+    public int version
+    {
+        get
+        {
+            if (!looked)
+                Look();
+            return versionValue;
+        }
+    }
+
+    void Look()
+    {
+        for (Transform? t = this; t != null && !t.looked; t = t.parentValue)
+            t.looked = true;
+    }
 
     public Transform? parent
     {
@@ -115,14 +144,40 @@ public sealed class Transform : Component
         {
             if (worldDirty)
             {
-                Matrix4x4 local = Matrix4x4.CreateScale(localScaleValue)
-                    * Matrix4x4.CreateFromQuaternion(localRotationValue)
-                    * Matrix4x4.CreateTranslation(localPositionValue);
+                Look();
+                Matrix4x4 local = LocalMatrix(localScaleValue, localRotationValue, localPositionValue);
                 localToWorld = parentValue == null ? local : local * parentValue.localToWorldMatrix;
                 worldDirty = false;
             }
             return localToWorld;
         }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    /// <summary>The world pose <see cref="position"/> and <see cref="rotation"/> give for a chain of local poses,
+    /// index 0 the transform itself and <paramref name="count"/> - 1 its root, computed the same way to the bit.</summary>
+    internal static void ComposeChain(Vector3[] positions, Quaternion[] rotations, Vector3[] scales, int count,
+        out Vector3 position, out Quaternion rotation)
+    {
+        int top = count - 1;
+        if (top == 0)
+        {
+            position = positions[0];
+            rotation = rotations[0];
+            return;
+        }
+        Matrix4x4 world = LocalMatrix(scales[top], rotations[top], positions[top]);
+        Quaternion turn = rotations[top];
+        for (int i = top - 1; i >= 0; i--)
+        {
+            world = LocalMatrix(scales[i], rotations[i], positions[i]) * world;
+            turn *= rotations[i];
+        }
+        position = world.Translation;
+        rotation = turn;
     }
 
     /// <summary>World-to-object matrix, kept until the transform or a parent changes: inverting costs far more than
@@ -133,6 +188,7 @@ public sealed class Transform : Component
         {
             if (inverseDirty)
             {
+                Look();
                 worldToLocal = Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
                 inverseDirty = false;
             }
@@ -155,6 +211,7 @@ public sealed class Transform : Component
             // Kept like the world matrix: a deep bone chain is read every physics step.
             if (rotationDirty)
             {
+                Look();
                 worldRotation = parentValue.rotation * localRotationValue;
                 rotationDirty = false;
             }
@@ -165,9 +222,27 @@ public sealed class Transform : Component
 
     public Vector3 eulerAngles
     {
-        get => ToEuler(rotation);
+        get
+        {
+            // Agents and aims read it every step, mostly of a rotation that has not changed: the angles of the last
+            // rotation asked about are kept, for the same rotation to the bit.
+            Quaternion q = rotation;
+            if (!eulerKept || !SameBits(q, eulerOf))
+            {
+                eulerOf = q;
+                eulerValue = ToEuler(q);
+                eulerKept = true;
+            }
+            return eulerValue;
+        }
         set => rotation = FromEuler(value);
     }
+
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Product of the scales up the chain (ignores rotation skew, as a game needs it).</summary>
     public Vector3 lossyScale => parentValue == null ? localScaleValue : parentValue.lossyScale * localScaleValue;
@@ -212,10 +287,32 @@ public sealed class Transform : Component
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
+    /// <summary>Both at once, marking the hierarchy below once instead of twice (physics writes every moving
+    /// body's pose this way each step).</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        position = worldPosition;
-        rotation = worldRotation;
+        Vector3 local = parentValue == null ? worldPosition : parentValue.InverseTransformPoint(worldPosition);
+        bool changed = false;
+        if (float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z))
+        {
+            localPositionValue = local;
+            changed = true;
+        }
+        else
+            Refuse("position", local.ToString());
+
+        Quaternion turn = parentValue == null ? worldRotation : Quaternion.Inverse(parentValue.rotation) * worldRotation;
+        float lengthSquared = turn.LengthSquared();
+        if (lengthSquared > 1e-12f && float.IsFinite(lengthSquared))
+        {
+            localRotationValue = Quaternion.Normalize(turn);
+            changed = true;
+        }
+        else
+            Refuse("rotation", turn.ToString());
+
+        if (changed)
+            MarkDirty();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
@@ -320,10 +417,15 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
+        // Marked before and nothing here or below read since: every cached world value below is already stale and
+        // no version below has been seen, so another walk would change nothing anyone can tell.
+        if (!looked && worldDirty && rotationDirty && inverseDirty)
+            return;
         worldDirty = true;
         rotationDirty = true;
         inverseDirty = true;
-        version++;
+        looked = false;
+        versionValue++;
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }

@@ -41,6 +41,10 @@ public sealed class Canvas : Behaviour
     internal int layoutCheckedAt;
     static int enableCounter;
 
+    /// <summary>Whether an enabled canvas encloses this one, as of the structure version <see cref="enclosedCheckedAt"/>.</summary>
+    bool enclosed;
+    int enclosedCheckedAt = -1;
+
     public RectTransform rectTransform => rectValue ??= GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     /// <summary>Screen pixels per canvas unit (from the scaler on a screen canvas, else 1).</summary>
@@ -69,11 +73,23 @@ public sealed class Canvas : Behaviour
         {
             if (overrideSorting)
                 return true;
-            for (Transform? t = transform.parent; t != null; t = t.parent)
-                if (t.gameObject.GetComponent<Canvas>() is { } c && c.enabled)
-                    return false;
-            return true;
+            // Asked several times a frame for every canvas; only a change of the hierarchy can change it.
+            int version = GameObject.structureVersion;
+            if (enclosedCheckedAt != version)
+            {
+                enclosed = false;
+                for (Transform? t = transform.parent; t != null && !enclosed; t = t.parent)
+                    enclosed = t.gameObject.GetComponent<Canvas>() is { } c && c.enabled;
+                enclosedCheckedAt = version;
+            }
+            return !enclosed;
         }
+    }
+
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        enclosedCheckedAt = -1;
     }
 
     /// <summary>The root canvas this one draws with.</summary>

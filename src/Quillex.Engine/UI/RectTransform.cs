@@ -19,6 +19,8 @@ public sealed class RectTransform : Component
     Vector2 anchoredValue;
     Vector2 written;
     bool hasWritten;
+    RectTransform? parentRectCache;
+    int parentRectVersion = -1;
 
     public Vector2 anchorMin
     {
@@ -124,9 +126,23 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Transform? p = transform.parent;
-            return p == null ? null : p.gameObject.GetComponent<RectTransform>();
+            // Every size and anchor point asks its way up the parents; the answer only changes with the hierarchy.
+            int version = GameObject.structureVersion;
+            if (parentRectVersion != version)
+            {
+                Transform? p = transform.parent;
+                parentRectCache = p == null ? null : p.gameObject.GetComponent<RectTransform>();
+                parentRectVersion = version;
+            }
+            return parentRectCache;
         }
+    }
+
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        parentRectCache = null;
+        parentRectVersion = -1;
     }
 
     /// <summary>Writes the four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>

@@ -372,12 +372,27 @@ public sealed class EnemyController : Behaviour
         {
             Transform t = myTransform!;
             Vector3 playerPos = playerTransform.position;
-            t.LookAt(playerPos);
-            aimPointRot = t.eulerAngles.Y;
+            aimPointRot = YawLookingAt(t, playerPos);
             float h = joyStick?.normalizedHorizontalInput ?? 0f;
             float d = Vector3.Distance(t.position, playerPos);
             t.rotation = Transform.FromEuler(0f, aimPointRot + h * (d / aimLeadDivisor), 0f);
         }
+    }
+
+    /// <summary>The yaw a look at <paramref name="target"/> gives: what LookAt leaves in the transform, worked out
+    /// without writing it there, since the turn is replaced at once and every write marks the whole body below.</summary>
+    static float YawLookingAt(Transform t, Vector3 target)
+    {
+        if (t.parent != null)
+        {
+            t.LookAt(target);
+            return t.eulerAngles.Y;
+        }
+        Vector3 dir = target - t.position;
+        float lengthSquared = dir.LengthSquared();
+        if (!(lengthSquared >= 1e-12f) || !float.IsFinite(lengthSquared))
+            return t.eulerAngles.Y;
+        return Transform.ToEuler(Quaternion.Normalize(Transform.LookRotation(dir, Vector3.UnitY))).Y;
     }
 
     /// <summary>Decides whether to throw from here: never from z 15 or beyond; with the player in sight, always;

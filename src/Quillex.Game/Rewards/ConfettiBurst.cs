@@ -72,7 +72,8 @@ public sealed class ConfettiBurst : Behaviour
 
     protected override void Update()
     {
-        if (settled)
+        // Paper that nobody sees need not fly (unattended runs draw nothing); the pieces are no raycast targets.
+        if (settled || !GameLoop.drawFrames)
             return;
         float dt = Time.deltaTime;
         bool anyOnScreen = false;

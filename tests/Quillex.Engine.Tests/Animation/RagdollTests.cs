@@ -98,4 +98,30 @@ public sealed class RagdollTests
 
         Assert.InRange(v.X, 4.5f, 5.5f);
     }
+
+    [Fact]
+    public void BonesHangingFromOneParentEachKeepTheirOwnMotionAlsoOneSwitchedOnAStepEarly()
+    {
+        using var run = new HeadlessRunner(frameDelta: 0.02f);
+        Ragdoll ragdoll = Figure(new Vector3(0f, 0.3f, 0f));
+        const float degreesPerStep = 3f; // 150 degrees a second about up
+        for (int i = 1; i <= 11; i++)
+        {
+            // Before the last step one bone gets its collider: it is measured as a plain kinematic body from then on.
+            if (i == 11)
+                ragdoll.colliders[^1].enabled = true;
+            ragdoll.transform.SetPositionAndRotation(new Vector3(0.1f * i, 0.3f, 0f), Transform.FromEuler(0f, degreesPerStep * i, 0f));
+            run.Frame();
+        }
+
+        ragdoll.SetRagdoll(true);
+        var spin = new Vector3(0f, degreesPerStep / 0.02f * MathF.PI / 180f, 0f);
+        // Each body: the root's speed plus the spin crossed with where the body sits from the root.
+        foreach (Rigidbody rb in ragdoll.bodies)
+        {
+            Vector3 offset = rb.worldCenterOfMass - ragdoll.transform.position;
+            Vector3 expected = new Vector3(5f, 0f, 0f) + Vector3.Cross(spin, offset);
+            Assert.True(Vector3.Distance(expected, rb.velocity) < 0.5f, $"{rb.gameObject.name}: {rb.velocity}, expected {expected}");
+        }
+    }
 }

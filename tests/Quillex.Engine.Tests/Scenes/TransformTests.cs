@@ -116,4 +116,44 @@ public sealed class TransformTests
         Near(root.InverseTransformPoint(world), child.InverseTransformPoint(world));
         Assert.Equal(Matrix4x4.Invert(child.localToWorldMatrix, out Matrix4x4 inverse) ? inverse : default, child.worldToLocalMatrix);
     }
+
+    [Fact]
+    public void ABranchMarkedAgainBeforeAnyoneLookedStillShowsEveryChange()
+    {
+        using var run = new HeadlessRunner();
+        var root = new GameObject("root").transform;
+        var mid = new GameObject("mid", root).transform;
+        var leaf = new GameObject("leaf", mid).transform;
+        mid.localPosition = new Vector3(1f, 0f, 0f);
+        leaf.localPosition = new Vector3(0f, 0f, 1f);
+
+        // Moved twice with nobody looking between: the leaf's version seen before still changes.
+        int seen = leaf.version;
+        root.position = new Vector3(5f, 0f, 0f);
+        root.position = new Vector3(7f, 0f, 0f);
+        Assert.NotEqual(seen, leaf.version);
+        Near(new Vector3(8f, 0f, 1f), leaf.position);
+
+        // Only the middle is read; the leaf's turn and place follow the next two changes all the same.
+        _ = mid.rotation;
+        root.rotation = Transform.FromEuler(0f, 90f, 0f);
+        root.position = Vector3.Zero;
+        Near(new Vector3(1f, 0f, -1f), leaf.position);
+        Assert.Equal(90f, leaf.eulerAngles.Y, 2);
+
+        // A branch looked at under one parent, moved under one nobody has read, then that parent moves twice.
+        var other = new GameObject("other").transform;
+        mid.SetParent(other, false);
+        seen = leaf.version;
+        other.position = new Vector3(0f, 3f, 0f);
+        other.position = new Vector3(0f, 4f, 0f);
+        Assert.NotEqual(seen, leaf.version);
+        Near(new Vector3(1f, 4f, 1f), leaf.position);
+
+        // A version read deep down is seen by the next change high up.
+        seen = leaf.version;
+        other.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        Assert.NotEqual(seen, leaf.version);
+        Near(new Vector3(1f, 0f, 1f), leaf.TransformPoint(Vector3.Zero));
+    }
 }
