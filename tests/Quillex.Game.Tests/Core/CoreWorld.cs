@@ -45,7 +45,7 @@ sealed class CoreWorld : IDisposable
         Directory.CreateDirectory(dataDir);
         DataFolder.Override(dataDir);
         Log.toConsole = false;
-        Log.lineWritten += log.Add;
+        Log.lineWritten += Capture;
         ResetStatics();
         SceneManager.Register(GameManager.loadGameScene, () =>
         {
@@ -104,7 +104,19 @@ sealed class CoreWorld : IDisposable
     /// <summary>The damaged files kept aside in the data folder.</summary>
     public string[] DamagedFiles() => Directory.GetFiles(dataDir, "*" + SaveDataManager.damagedInfix + "*");
 
-    public bool Logged(string fragment) => log.Exists(line => line.Contains(fragment, StringComparison.Ordinal));
+    public bool Logged(string fragment)
+    {
+        lock (log)
+            return log.Exists(line => line.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    // Lines also come from worker threads (a snapshot written in the background): two unguarded adds at once left
+    // a null in the list now and then.
+    void Capture(string line)
+    {
+        lock (log)
+            log.Add(line);
+    }
 
     static void ResetStatics()
     {
@@ -119,7 +131,7 @@ sealed class CoreWorld : IDisposable
     {
         run.Dispose();
         ResetStatics();
-        Log.lineWritten -= log.Add;
+        Log.lineWritten -= Capture;
         DataFolder.Override(null);
         try
         {
