@@ -220,12 +220,11 @@ internal sealed class GridPathfinder
             float ck = Unsafe.Add(ref h, child).key;
             if (child + 1 < n)
             {
+                // Which child is the smaller is a coin toss to the branch predictor: pick it without a jump.
                 float rk = Unsafe.Add(ref h, child + 1).key;
-                if (rk < ck)
-                {
-                    child++;
-                    ck = rk;
-                }
+                int right = rk < ck ? 1 : 0;
+                child += right;
+                ck = MathF.Min(rk, ck);
             }
             if (ck >= last.key)
                 break;

@@ -417,16 +417,28 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
-        // Marked before and nothing here or below read since: every cached world value below is already stale and
-        // no version below has been seen, so another walk would change nothing anyone can tell.
-        if (!looked && worldDirty && rotationDirty && inverseDirty)
+        if (MarkedUnread)
             return;
+        MarkBranch();
+    }
+
+    // Marked before and nothing here or below read since: every cached world value below is already stale and
+    // no version below has been seen, so another walk would change nothing anyone can tell.
+    bool MarkedUnread => !looked && worldDirty && rotationDirty && inverseDirty;
+
+    void MarkBranch()
+    {
         worldDirty = true;
         rotationDirty = true;
         inverseDirty = true;
         looked = false;
         versionValue++;
+        // Tested here rather than in the call: most children of a marked branch were marked and left unread.
         for (int i = 0; i < children.Count; i++)
-            children[i].MarkDirty();
+        {
+            Transform c = children[i];
+            if (!c.MarkedUnread)
+                c.MarkBranch();
+        }
     }
 }
