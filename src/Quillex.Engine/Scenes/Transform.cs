@@ -94,7 +94,7 @@ public sealed class Transform : Component
         set
         {
             // A pose that is not a number would spread to the world matrix, children, physics and the camera.
-            if (!(float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)))
+            if (!IsNumber(value))
             {
                 Refuse("position", value.ToString());
                 return;
@@ -110,8 +110,7 @@ public sealed class Transform : Component
         set
         {
             // Normalising nothing (a zero quaternion) or a non-number gives NaN; such a turn is no turn.
-            float lengthSquared = value.LengthSquared();
-            if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared))
+            if (!HasLength(value.LengthSquared()))
             {
                 Refuse("rotation", value.ToString());
                 return;
@@ -238,6 +237,11 @@ public sealed class Transform : Component
         set => rotation = FromEuler(value);
     }
 
+    static bool IsNumber(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>Long enough to normalise: false for zero, for NaN (every comparison fails) and for infinity.</summary>
+    static bool HasLength(float lengthSquared) => lengthSquared >= 1e-12f && float.IsFinite(lengthSquared);
+
     static bool SameBits(Quaternion a, Quaternion b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
@@ -293,7 +297,7 @@ public sealed class Transform : Component
     {
         Vector3 local = parentValue == null ? worldPosition : parentValue.InverseTransformPoint(worldPosition);
         bool changed = false;
-        if (float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z))
+        if (IsNumber(local))
         {
             localPositionValue = local;
             changed = true;
@@ -302,8 +306,7 @@ public sealed class Transform : Component
             Refuse("position", local.ToString());
 
         Quaternion turn = parentValue == null ? worldRotation : Quaternion.Inverse(parentValue.rotation) * worldRotation;
-        float lengthSquared = turn.LengthSquared();
-        if (lengthSquared > 1e-12f && float.IsFinite(lengthSquared))
+        if (HasLength(turn.LengthSquared()))
         {
             localRotationValue = Quaternion.Normalize(turn);
             changed = true;
@@ -334,8 +337,8 @@ public sealed class Transform : Component
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
         Vector3 dir = target - position;
-        // Also a target that is not a number: the comparison fails for NaN.
-        if (!(dir.LengthSquared() >= 1e-12f) || !float.IsFinite(dir.LengthSquared()))
+        // A target on the transform, or one that is not a number, gives no direction.
+        if (!HasLength(dir.LengthSquared()))
             return;
         rotation = LookRotation(dir, worldUp);
     }
@@ -353,9 +356,9 @@ public sealed class Transform : Component
     /// <summary>Rotation whose +Z is <paramref name="forward"/> and whose +Y leans to <paramref name="upwards"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 upwards)
     {
-        if (!(forward.LengthSquared() >= 1e-12f) || !float.IsFinite(forward.LengthSquared()))
+        if (!HasLength(forward.LengthSquared()))
             return Quaternion.Identity;
-        if (!(upwards.LengthSquared() >= 1e-12f) || !float.IsFinite(upwards.LengthSquared()))
+        if (!HasLength(upwards.LengthSquared()))
             upwards = Vector3.UnitY;
         Vector3 f = Vector3.Normalize(forward);
         Vector3 r = Vector3.Cross(upwards, f);
@@ -385,8 +388,7 @@ public sealed class Transform : Component
     /// <summary>Euler degrees of a rotation, each in 0 .. 360, the inverse of <see cref="FromEuler(Vector3)"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        float lengthSquared = q.LengthSquared();
-        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared))
+        if (!HasLength(q.LengthSquared()))
             return Vector3.Zero;
         q = Quaternion.Normalize(q);
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
