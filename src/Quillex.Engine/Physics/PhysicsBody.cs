@@ -195,7 +195,6 @@ internal sealed class PhysicsBody
         this.rigidbody = rigidbody;
         this.id = id;
         isDynamic = jitter.MotionType == MotionType.Dynamic;
-
     }
 
     public bool isStatic => rigidbody == null;
