@@ -14,6 +14,9 @@ public sealed class BoneTrack
 
     public BoneTrack(string path) => this.path = path;
 
+    /// <summary>Counts key changes on every track, so a kept pose knows when its keys may have moved.</summary>
+    internal static int keyEdits;
+
     /// <summary>Bone names from the animator's object down, joined by '/'; "" is the animator's object itself.</summary>
     public string path { get; }
 
@@ -30,6 +33,7 @@ public sealed class BoneTrack
     {
         if (!float.IsFinite(time))
             throw new ArgumentOutOfRangeException(nameof(time), time, "A key needs a finite time.");
+        keyEdits++;
         int i = times.BinarySearch(time);
         if (i >= 0)
         {
@@ -41,12 +45,14 @@ public sealed class BoneTrack
         values.Insert(i, value);
     }
 
-    internal Quaternion SampleRotation(float t, float length, bool loop, KeyInterpolation mode)
+    /// <summary>The rotation at <paramref name="t"/>. <paramref name="cursor"/> is the caller's kept key index
+    /// (any value is safe): playback mostly stays in a segment or moves to the next, so the search is skipped.</summary>
+    internal Quaternion SampleRotation(float t, float length, bool loop, KeyInterpolation mode, ref int cursor)
     {
         int n = rotations.Count;
         if (n == 1)
             return rotations[0];
-        Locate(rotationTimes, t, length, loop, out int i0, out int i1, out float u);
+        Locate(rotationTimes, t, length, loop, ref cursor, out int i0, out int i1, out float u);
         if (mode == KeyInterpolation.Linear)
             return Quaternion.Slerp(rotations[i0], rotations[i1], u);
         Quaternion q1 = rotations[i0];
@@ -58,12 +64,12 @@ public sealed class BoneTrack
         return Quaternion.Normalize(new Quaternion(v.X, v.Y, v.Z, v.W));
     }
 
-    internal Vector3 SamplePosition(float t, float length, bool loop, KeyInterpolation mode)
+    internal Vector3 SamplePosition(float t, float length, bool loop, KeyInterpolation mode, ref int cursor)
     {
         int n = positions.Count;
         if (n == 1)
             return positions[0];
-        Locate(positionTimes, t, length, loop, out int i0, out int i1, out float u);
+        Locate(positionTimes, t, length, loop, ref cursor, out int i0, out int i1, out float u);
         if (mode == KeyInterpolation.Linear)
             return Vector3.Lerp(positions[i0], positions[i1], u);
         Vector3 p0 = positions[Neighbour(i0, -1, n, loop)], p3 = positions[Neighbour(i1, 1, n, loop)];
@@ -72,8 +78,9 @@ public sealed class BoneTrack
     }
 
     /// <summary>The two keys around <paramref name="t"/> and how far between them it lies. A looping clip
-    /// blends from its last key back to its first over the rest of its length.</summary>
-    static void Locate(List<float> times, float t, float length, bool loop, out int i0, out int i1, out float u)
+    /// blends from its last key back to its first over the rest of its length. <paramref name="cursor"/> is
+    /// tried first (the key at or before <paramref name="t"/>), then the one after it, then a search.</summary>
+    static void Locate(List<float> times, float t, float length, bool loop, ref int cursor, out int i0, out int i1, out float u)
     {
         int n = times.Count;
         float first = times[0], last = times[n - 1];
@@ -92,18 +99,34 @@ public sealed class BoneTrack
             u = 0f;
             return;
         }
-        int hi = times.BinarySearch(t);
-        if (hi >= 0)
+        // Keys are unique, so "the key at or before t" is the search's answer: the exact key, or the one below
+        // where t would go.
+        int k = cursor;
+        if (!Holds(times, k, t))
         {
-            i0 = i1 = hi;
+            k++;
+            if (!Holds(times, k, t))
+            {
+                k = times.BinarySearch(t);
+                if (k < 0)
+                    k = ~k - 1;
+            }
+        }
+        cursor = k;
+        float at = times[k];
+        if (at == t)
+        {
+            i0 = i1 = k;
             u = 0f;
             return;
         }
-        hi = ~hi;
-        i0 = hi - 1;
-        i1 = hi;
-        u = (t - times[i0]) / (times[i1] - times[i0]);
+        i0 = k;
+        i1 = k + 1;
+        u = (t - at) / (times[i1] - at);
     }
+
+    static bool Holds(List<float> times, int k, float t) =>
+        (uint)k < (uint)(times.Count - 1) && times[k] <= t && t < times[k + 1];
 
     static int Neighbour(int i, int step, int n, bool loop)
     {
