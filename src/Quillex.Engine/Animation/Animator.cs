@@ -452,9 +452,9 @@ public sealed class Animator : Behaviour
             BoneTrack track = tracks[i];
             int slot = slots[i];
             if (track.rotationKeyCount > 0)
-                rotations[slot] = track.SampleRotation(local, length, clip.loop, clip.interpolation, ref binding.rotationCursors[i]);
+                rotations[slot] = track.SampleRotation(local, length, clip.loop, clip.interpolation, ref binding.rotations[i]);
             if (track.positionKeyCount > 0)
-                positions[slot] = track.SamplePosition(local, length, clip.loop, clip.interpolation, ref binding.positionCursors[i]);
+                positions[slot] = track.SamplePosition(local, length, clip.loop, clip.interpolation, ref binding.positions[i]);
         }
         key = now;
     }

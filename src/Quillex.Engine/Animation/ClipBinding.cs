@@ -6,13 +6,13 @@ internal sealed class ClipBinding
     public ClipBinding(int trackCount)
     {
         slots = new int[trackCount];
-        rotationCursors = new int[trackCount];
-        positionCursors = new int[trackCount];
+        rotations = new TrackCursor[trackCount];
+        positions = new TrackCursor[trackCount];
     }
 
     /// <summary>The animator's bone slot each track drives.</summary>
     public readonly int[] slots;
 
-    public readonly int[] rotationCursors;
-    public readonly int[] positionCursors;
+    public readonly TrackCursor[] rotations;
+    public readonly TrackCursor[] positions;
 }
