@@ -244,6 +244,7 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
         float best = float.MaxValue;
         if (enemyAutoAim != null)
             best = Vector3.Distance(from, enemyAutoAim.myTransform!.position);
+        bool rayHit = false;
         for (int i = 0; i < enemies.Length; i++)
         {
             EnemyController e = enemies[i];
@@ -252,10 +253,17 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
             Vector3 d = e.myTransform!.position - from;
             if (Mathf.Angle(d, facing) >= fieldOfView * 0.5f)
                 continue;
-            if (!PhysicsQuery.Raycast(from, Mathf.NormalizedOrZero(d), out RaycastHit hit)
-                || hit.collider == null || !hit.collider.CompareTag(GameTags.Enemy))
-                continue;
             float distance = d.Length();
+            // An enemy no nearer than the one chosen cannot be chosen, so its ray is not cast; but only once a ray
+            // has hit, which means the query has brought the physics bodies to their transforms this frame, as
+            // the skipped ray would have.
+            if (rayHit && enemyAutoAim != null && !(distance < best))
+                continue;
+            if (!PhysicsQuery.Raycast(from, Mathf.NormalizedOrZero(d), out RaycastHit hit))
+                continue;
+            rayHit = true;
+            if (hit.collider == null || !hit.collider.CompareTag(GameTags.Enemy))
+                continue;
             if (enemyAutoAim == null || distance < best)
             {
                 enemyAutoAim = e;
