@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : EngineModule
 
     readonly World world;
     readonly ContactFilter filter;
+    readonly LibraryPairTable pairTable;
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsBody> moving = new();
     readonly List<ColliderShape> offsetShapes = new();
@@ -59,10 +60,15 @@ public sealed partial class PhysicsWorld : EngineModule
         filter = new ContactFilter(world.NarrowPhaseFilter, overlapsNow);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
+        pairTable = new LibraryPairTable(world) { enabled = trimLibraryPairTable };
         onBeginCollide = OnBeginCollide;
         rayPre = RayPre;
         rayPost = RayPost;
     }
+
+    /// <summary>Whether worlds made from now on keep the library's pair table small (see
+    /// <see cref="LibraryPairTable"/>); benches switch it off to time the library as it ships.</summary>
+    public static bool trimLibraryPairTable { get; set; } = true;
 
     /// <summary>The running world, made and registered with the game loop on first use.</summary>
     public static PhysicsWorld instance
@@ -107,6 +113,8 @@ public sealed partial class PhysicsWorld : EngineModule
 
     internal World jitterWorld => world;
 
+    internal LibraryPairTable libraryPairs => pairTable;
+
     public override void FixedStep(float dt)
     {
         long started = Stopwatch.GetTimestamp();
@@ -121,6 +129,7 @@ public sealed partial class PhysicsWorld : EngineModule
         long done = Stopwatch.GetTimestamp();
         libraryStepTicks += done - stepped;
         stepIndex++;
+        pairTable.Trim();
         SyncAfterStep();
         CollectEvents();
         moduleStepTicks += Stopwatch.GetTimestamp() - started;
