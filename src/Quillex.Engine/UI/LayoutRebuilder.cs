@@ -16,7 +16,7 @@ public static class LayoutRebuilder
     /// walked again until some object is parented, (de)activated or changes its components.</summary>
     internal static void RebuildCanvas(Canvas canvas)
     {
-        int version = GameObject.structureVersion;
+        int version = GameObject.uiStructureVersion;
         if (canvas.layoutCheckedAt == version && !canvas.holdsLayout)
             return;
         canvas.holdsLayout = Rebuild(canvas.rectTransform);
@@ -39,7 +39,7 @@ public static class LayoutRebuilder
             {
                 holds.Clear();
                 ends.Clear();
-                scanVersion = GameObject.structureVersion;
+                scanVersion = GameObject.uiStructureVersion;
             }
             int index = 0;
             // Most canvases hold no layout controller at all; the first pass finds out, and then there is nothing to do.
@@ -63,7 +63,7 @@ public static class LayoutRebuilder
     static readonly List<int> ends = new();
     static int depth, scanVersion;
 
-    static bool Prunes(bool scanned) => scanned && GameObject.structureVersion == scanVersion;
+    static bool Prunes(bool scanned) => scanned && GameObject.uiStructureVersion == scanVersion;
 
     /// <summary>Takes this object's visiting index; false when a pruned walk skips its branch. Once the hierarchy
     /// changes under a pruned walk, the notes no longer match it and nothing more is skipped.</summary>
@@ -75,7 +75,7 @@ public static class LayoutRebuilder
             holds.Add(false);
             ends.Add(0);
         }
-        else if (prune && GameObject.structureVersion == scanVersion && !holds[me])
+        else if (prune && GameObject.uiStructureVersion == scanVersion && !holds[me])
         {
             index = ends[me];
             return false;

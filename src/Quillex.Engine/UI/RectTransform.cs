@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Quillex.Engine.Scenes;
 
@@ -22,13 +23,20 @@ public sealed class RectTransform : Component
     RectTransform? parentRectCache;
     int parentRectVersion = -1;
 
+    // The size kept as of (sizeInputs, the UI structure version): a size is its anchors, its size delta and its
+    // parent's size, so it holds until any rectangle's anchors or size delta change or the hierarchy does.
+    static int sizeInputs;
+    Vector2 sizeKept;
+    int sizeKeptInputs = -1;
+    int sizeKeptStructure = -1;
+
     public Vector2 anchorMin
     {
         get => anchorMinValue;
         set
         {
             Refresh();
-            anchorMinValue = value;
+            Change(ref anchorMinValue, value);
             Write();
         }
     }
@@ -39,7 +47,7 @@ public sealed class RectTransform : Component
         set
         {
             Refresh();
-            anchorMaxValue = value;
+            Change(ref anchorMaxValue, value);
             Write();
         }
     }
@@ -58,7 +66,16 @@ public sealed class RectTransform : Component
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set => sizeDeltaValue = value;
+        set => Change(ref sizeDeltaValue, value);
+    }
+
+    /// <summary>Stores a size input, noting a change to the bit (a zero's sign shows in sizes too).</summary>
+    static void Change(ref Vector2 field, Vector2 value)
+    {
+        if (BitConverter.SingleToInt32Bits(field.X) != BitConverter.SingleToInt32Bits(value.X)
+            || BitConverter.SingleToInt32Bits(field.Y) != BitConverter.SingleToInt32Bits(value.Y))
+            sizeInputs++;
+        field = value;
     }
 
     public Vector2 anchoredPosition
@@ -117,7 +134,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Vector2 size = SizeFor(ParentSize());
+            Vector2 size = Size();
             return new Rect(-pivotValue * size, size);
         }
     }
@@ -127,7 +144,7 @@ public sealed class RectTransform : Component
         get
         {
             // Every size and anchor point asks its way up the parents; the answer only changes with the hierarchy.
-            int version = GameObject.structureVersion;
+            int version = GameObject.uiStructureVersion;
             if (parentRectVersion != version)
             {
                 Transform? p = transform.parent;
@@ -138,11 +155,14 @@ public sealed class RectTransform : Component
         }
     }
 
+    internal override bool isRectangle => true;
+
     internal override void ResetForClone()
     {
         base.ResetForClone();
         parentRectCache = null;
         parentRectVersion = -1;
+        sizeKeptInputs = sizeKeptStructure = -1;
     }
 
     /// <summary>Writes the four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -191,9 +211,9 @@ public sealed class RectTransform : Component
             sd.Y = size;
             ap.Y = end ? -inset - size * (1f - pivotValue.Y) : inset + size * pivotValue.Y;
         }
-        anchorMinValue = amin;
-        anchorMaxValue = amax;
-        sizeDeltaValue = sd;
+        Change(ref anchorMinValue, amin);
+        Change(ref anchorMaxValue, amax);
+        Change(ref sizeDeltaValue, sd);
         anchoredValue = ap;
         Write();
     }
@@ -203,7 +223,20 @@ public sealed class RectTransform : Component
     Vector2 ParentSize()
     {
         RectTransform? p = parentRect;
-        return p == null ? Vector2.Zero : p.SizeFor(p.ParentSize());
+        return p == null ? Vector2.Zero : p.Size();
+    }
+
+    /// <summary>This rectangle's size: <see cref="SizeFor"/> of the parent's, kept while nothing it rests on changes.</summary>
+    Vector2 Size()
+    {
+        int structure = GameObject.uiStructureVersion;
+        if (sizeKeptInputs != sizeInputs || sizeKeptStructure != structure)
+        {
+            sizeKept = SizeFor(ParentSize());
+            sizeKeptInputs = sizeInputs;
+            sizeKeptStructure = structure;
+        }
+        return sizeKept;
     }
 
     /// <summary>The anchor reference point in the parent's local space.</summary>
@@ -212,7 +245,7 @@ public sealed class RectTransform : Component
         RectTransform? p = parentRect;
         if (p == null)
             return Vector2.Zero;
-        Vector2 ps = p.SizeFor(p.ParentSize());
+        Vector2 ps = p.Size();
         Vector2 parentMin = -p.pivotValue * ps;
         return parentMin + ps * Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
     }
