@@ -40,6 +40,12 @@ public sealed class Canvas : Behaviour
     internal bool holdsLayout = true;
     internal int layoutCheckedAt;
 
+    /// <summary>The layout input version at which this canvas's layout last ran and changed nothing (-1: none),
+    /// and the rectangles it placed then.</summary>
+    internal int settledAt = -1;
+    internal int settledMoves;
+    internal readonly List<RectTransform> placed = new();
+
     /// <summary>The branch's active objects in visiting order, as of the UI structure version <see cref="nodesVersion"/>.</summary>
     internal CanvasNode[] nodes = System.Array.Empty<CanvasNode>();
     internal int nodeCount;
@@ -100,7 +106,7 @@ public sealed class Canvas : Behaviour
         enclosedCheckedAt = -1;
         nodes = System.Array.Empty<CanvasNode>();
         nodeCount = 0;
-        nodesVersion = scalerVersion = -1;
+        nodesVersion = scalerVersion = settledAt = -1;
         scalerKept = null;
     }
 

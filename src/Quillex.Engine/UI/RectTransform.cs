@@ -30,6 +30,14 @@ public sealed class RectTransform : Component
     int sizeKeptInputs = -1;
     int sizeKeptStructure = -1;
 
+    // The layout run that last noted this rectangle among those it placed.
+    int placedIn;
+
+    // Counts every change of any rectangle's place (its anchored position, or its Transform put elsewhere); a
+    // layout that placed this one knows it was left alone while movedAt is no later than when it finished.
+    internal static int moves;
+    internal int movedAt;
+
     public Vector2 anchorMin
     {
         get => anchorMinValue;
@@ -58,7 +66,7 @@ public sealed class RectTransform : Component
         set
         {
             Refresh();
-            pivotValue = value;
+            LayoutInputs.Set(ref pivotValue, value);
             Write();
         }
     }
@@ -72,9 +80,11 @@ public sealed class RectTransform : Component
     /// <summary>Stores a size input, noting a change to the bit (a zero's sign shows in sizes too).</summary>
     static void Change(ref Vector2 field, Vector2 value)
     {
-        if (BitConverter.SingleToInt32Bits(field.X) != BitConverter.SingleToInt32Bits(value.X)
-            || BitConverter.SingleToInt32Bits(field.Y) != BitConverter.SingleToInt32Bits(value.Y))
+        if (!LayoutInputs.Same(field, value))
+        {
             sizeInputs++;
+            LayoutInputs.version++;
+        }
         field = value;
     }
 
@@ -88,7 +98,7 @@ public sealed class RectTransform : Component
         set
         {
             Refresh();
-            anchoredValue = value;
+            SetAnchored(value);
             Write();
         }
     }
@@ -214,7 +224,7 @@ public sealed class RectTransform : Component
         Change(ref anchorMinValue, amin);
         Change(ref anchorMaxValue, amax);
         Change(ref sizeDeltaValue, sd);
-        anchoredValue = ap;
+        SetAnchored(ap);
         Write();
     }
 
@@ -254,11 +264,34 @@ public sealed class RectTransform : Component
     /// anchors say (their reference point moves when the parent's rectangle changes).</summary>
     internal void Refresh()
     {
+        if (LayoutRebuilder.placing is { } placed && placedIn != LayoutRebuilder.placingRun)
+        {
+            placedIn = LayoutRebuilder.placingRun;
+            placed.Add(this);
+        }
         Vector3 lp = transform.localPosition;
         var local = new Vector2(lp.X, lp.Y);
         if (hasWritten ? local != written : local != Vector2.Zero)
-            anchoredValue = local - AnchorReference();
+            SetAnchored(local - AnchorReference());
         Write();
+    }
+
+    void SetAnchored(Vector2 value)
+    {
+        if (!LayoutInputs.Same(anchoredValue, value))
+            movedAt = ++moves;
+        anchoredValue = value;
+    }
+
+    /// <summary>Whether the Transform is where this rectangle last put it (the test <see cref="Refresh"/> makes).</summary>
+    internal bool unmoved
+    {
+        get
+        {
+            Vector3 lp = transform.localPosition;
+            var local = new Vector2(lp.X, lp.Y);
+            return hasWritten ? local == written : local == Vector2.Zero;
+        }
     }
 
     void Write()
@@ -266,7 +299,10 @@ public sealed class RectTransform : Component
         Vector2 want = AnchorReference() + anchoredValue;
         Vector3 lp = transform.localPosition;
         if (lp.X != want.X || lp.Y != want.Y)
+        {
             transform.localPosition = new Vector3(want.X, want.Y, lp.Z);
+            movedAt = ++moves;
+        }
         written = want;
         hasWritten = true;
     }
