@@ -38,6 +38,11 @@ public sealed class RectTransform : Component
     internal static int moves;
     internal int movedAt;
 
+    // What the last write rested on: the layout inputs (sizes, anchors, pivots), the structure, this place.
+    int writtenInputs = -1;
+    int writtenStructure = -1;
+    int writtenMove = -1;
+
     public Vector2 anchorMin
     {
         get => anchorMinValue;
@@ -173,6 +178,7 @@ public sealed class RectTransform : Component
         parentRectCache = null;
         parentRectVersion = -1;
         sizeKeptInputs = sizeKeptStructure = -1;
+        writtenInputs = writtenStructure = writtenMove = -1;
     }
 
     /// <summary>Writes the four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -271,6 +277,10 @@ public sealed class RectTransform : Component
         }
         Vector3 lp = transform.localPosition;
         var local = new Vector2(lp.X, lp.Y);
+        // Where it was put and nothing the place rests on has changed since: writing again would change nothing.
+        if (hasWritten && local == written && writtenInputs == LayoutInputs.version
+            && writtenStructure == GameObject.uiStructureVersion && writtenMove == movedAt)
+            return;
         if (hasWritten ? local != written : local != Vector2.Zero)
             SetAnchored(local - AnchorReference());
         Write();
@@ -305,5 +315,8 @@ public sealed class RectTransform : Component
         }
         written = want;
         hasWritten = true;
+        writtenInputs = LayoutInputs.version;
+        writtenStructure = GameObject.uiStructureVersion;
+        writtenMove = movedAt;
     }
 }
