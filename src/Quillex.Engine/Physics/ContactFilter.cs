@@ -41,6 +41,11 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
             return true;
+        // The library drops a pair with nothing awake or nothing dynamic in it only after asking here, so say no
+        // first, before the layer and joint look-ups (about a tenth of a match's step).
+        RigidBody ba = a.RigidBody, bb = b.RigidBody;
+        if ((!ba.IsActive && !bb.IsActive) || (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic))
+            return false;
         int la = a.collider.gameObject.layer & 31;
         int lb = b.collider.gameObject.layer & 31;
         if ((layerMatrix[la] & (1u << lb)) == 0)

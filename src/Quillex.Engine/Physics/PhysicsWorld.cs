@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : EngineModule
 
     readonly World world;
     readonly ContactFilter filter;
+    readonly LibraryPairTable pairTable;
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsBody> moving = new();
     readonly List<ColliderShape> offsetShapes = new();
@@ -59,6 +60,7 @@ public sealed partial class PhysicsWorld : EngineModule
         filter = new ContactFilter(world.NarrowPhaseFilter, overlapsNow);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
+        pairTable = new LibraryPairTable(world);
         onBeginCollide = OnBeginCollide;
         rayPre = RayPre;
         rayPost = RayPost;
@@ -107,6 +109,8 @@ public sealed partial class PhysicsWorld : EngineModule
 
     internal World jitterWorld => world;
 
+    internal LibraryPairTable libraryPairs => pairTable;
+
     public override void FixedStep(float dt)
     {
         long started = Stopwatch.GetTimestamp();
@@ -121,6 +125,7 @@ public sealed partial class PhysicsWorld : EngineModule
         long done = Stopwatch.GetTimestamp();
         libraryStepTicks += done - stepped;
         stepIndex++;
+        pairTable.Trim();
         SyncAfterStep();
         CollectEvents();
         moduleStepTicks += Stopwatch.GetTimestamp() - started;

@@ -64,7 +64,15 @@ internal struct ShapeGeometry
     /// <summary>Furthest point of the solid along <paramref name="direction"/> (need not be unit length).</summary>
     public readonly Vector3 Support(Vector3 direction)
     {
-        Vector3 d = Vector3.Transform(direction, Quaternion.Conjugate(rotation));
+        // Most solids sit unturned in their body (spheres always): the narrow phase asks this dozens of times a
+        // pair, and the two turns below cost more than the rest.
+        if (rotation.IsIdentity)
+            return center + LocalSupport(direction);
+        return center + Vector3.Transform(LocalSupport(Vector3.Transform(direction, Quaternion.Conjugate(rotation))), rotation);
+    }
+
+    readonly Vector3 LocalSupport(Vector3 d)
+    {
         Vector3 local;
         switch (kind)
         {
@@ -81,7 +89,7 @@ internal struct ShapeGeometry
                     local.Y += d.Y >= 0f ? halfLength : -halfLength;
                 break;
         }
-        return center + Vector3.Transform(local, rotation);
+        return local;
     }
 
     /// <summary>Half-size of the solid's axis-aligned box in a frame turned by <paramref name="frame"/>.</summary>

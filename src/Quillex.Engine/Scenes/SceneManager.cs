@@ -23,10 +23,17 @@ public static class SceneManager
 
     static Scene persistentScene = new("DontDestroyOnLoad", true);
 
-    /// <summary>When set, every scene load ends with a full blocking collection, so the garbage the old scene
-    /// and the build leave behind is gone before play and no full collection lands in a match. The load frame
-    /// is a long one anyway; tests leave it off.</summary>
+    /// <summary>When set, a scene load ends with a full blocking collection once the heap has grown by
+    /// <see cref="collectAfterGrowthBytes"/> since the last one, so the garbage old scenes and builds leave
+    /// behind is gone before play and no full collection lands in a match. The load frame is a long one anyway;
+    /// tests leave it off.</summary>
     public static bool collectAfterLoad;
+
+    /// <summary>A reload from kept templates leaves under a megabyte behind while a full collection costs
+    /// several milliseconds, so loads collect only once this much has piled up (the first load always does).</summary>
+    public const long collectAfterGrowthBytes = 16L << 20;
+
+    static long heapAfterCollect = -1;
 
     /// <summary>The scene new objects go to.</summary>
     public static Scene activeScene { get; private set; } = new("Untitled", false);
@@ -103,9 +110,12 @@ public static class SceneManager
             Lifecycle.EndBatch();
         }
         sceneLoaded?.Invoke(activeScene, LoadSceneMode.Single);
-        // About 4 ms on a 50 MB heap.
-        if (collectAfterLoad)
+        // About 5 ms on a 50 MB heap.
+        if (collectAfterLoad && (heapAfterCollect < 0 || GC.GetTotalMemory(false) - heapAfterCollect >= collectAfterGrowthBytes))
+        {
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            heapAfterCollect = GC.GetTotalMemory(false);
+        }
     }
 
     /// <summary>Sets up an empty scene named <paramref name="sceneName"/> without a builder (tests, tools).</summary>
