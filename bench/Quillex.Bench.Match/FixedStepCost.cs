@@ -50,6 +50,10 @@ sealed class FixedStepCost
 
     public static int blockCount => blocks;
 
+    /// <summary>Microseconds per step over all blocks: the whole fixed step and the physics module.</summary>
+    public (double whole, double module) perStep =>
+        (whole * 1e6 / Stopwatch.Frequency / steps, module * 1e6 / Stopwatch.Frequency / steps);
+
     public void Print()
     {
         double perStep(long ticks) => ticks * 1e6 / Stopwatch.Frequency / steps;

@@ -36,6 +36,7 @@ public static class Program
         bool matchOnly = args.Length > 0 && args[0] == "--match";
         Console.WriteLine($"Match costs (headless, level 12: 3 enemies, 3 balls, explosive boxes; one 0.02 s physics step per frame); load average {LoadAverage()}");
 
+        (double whole, double module) ours;
         using (var session = new MatchSession(seed: 12))
         {
             for (int i = 0; i < warmupFrames; i++)
@@ -69,10 +70,12 @@ public static class Program
             double ratio = module / library;
             Console.WriteLine($"physics per step     ours {module,6:F1} us   floor (the library's World.Step on the same bodies) {library,6:F1} us   ratio {ratio:F2}   target <= {physicsRatioTarget}: {Verdict(ratio <= physicsRatioTarget)}");
             steps.Print();
+            ours = steps.perStep;
             FixedStepCost.Profile(session);
             Console.WriteLine($"gen-2 collections    {gen2} in {sampleFrames} frames of play   target 0: {Verdict(gen2 == 0)}");
             Console.WriteLine($"exceptions           {GameLoop.exceptionCount}");
         }
+        ShippedLibrary(ours);
         KillCost.Print();
         if (matchOnly)
             return 0;
@@ -117,6 +120,30 @@ public static class Program
         Console.WriteLine($"loop gen-2 in play   {loopGen2} (most of {rounds} runs of {LoopRun.matches} matches)   target 0: {Verdict(loopGen2 == 0)}");
         Console.WriteLine($"loop replays         {(sameSummary ? "the same summary every run" : "SUMMARIES DIFFER")}: {firstSummary}");
         return 0;
+    }
+
+    /// <summary>The same match in a world left as the library ships it (its 16,384-slot pair table, which it
+    /// walks every step), so ours can be held against Jitter2 as it comes as well as against its step in our
+    /// world.</summary>
+    static void ShippedLibrary((double whole, double module) ours)
+    {
+        PhysicsWorld.trimLibraryPairTable = false;
+        try
+        {
+            using var session = new MatchSession(seed: 12);
+            for (int i = 0; i < warmupFrames; i++)
+                session.run.Frame();
+            PhysicsWorld physics = PhysicsWorld.current!;
+            long library0 = physics.libraryStepTicks, steps0 = physics.steps;
+            for (int i = 0; i < sampleFrames; i++)
+                session.run.Frame();
+            double shipped = Micro(physics.libraryStepTicks - library0) / (physics.steps - steps0);
+            Console.WriteLine($"library as shipped   World.Step with its own pair table {shipped,6:F1} us   ours against it: whole fixed step {ours.whole / shipped:F2}, physics module {ours.module / shipped:F2}   target <= {physicsRatioTarget}: {Verdict(ours.whole / shipped <= physicsRatioTarget)}");
+        }
+        finally
+        {
+            PhysicsWorld.trimLibraryPairTable = true;
+        }
     }
 
     /// <summary>Warm-up, then <paramref name="frames"/> frames of steady play and nothing else: a run to hold a

@@ -26,8 +26,10 @@ internal sealed class LibraryPairTable
     {
         tree = world.DynamicTree;
         resize = FindResize(tree);
-        Trim();
     }
+
+    /// <summary>Off leaves the table to the library (benches time the library as it ships).</summary>
+    public bool enabled = true;
 
     /// <summary>Whether the library's table could be reached (false after a library change renamed it).</summary>
     public bool available => resize != null;
@@ -40,7 +42,7 @@ internal sealed class LibraryPairTable
     public void Trim()
     {
         (int size, int count) = tree.HashSetInfo;
-        if (resize != null && size > slots && count * 4 <= slots)
+        if (enabled && resize != null && size > slots && count * 4 <= slots)
             resize(slots);
     }
 

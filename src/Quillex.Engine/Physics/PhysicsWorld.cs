@@ -60,11 +60,15 @@ public sealed partial class PhysicsWorld : EngineModule
         filter = new ContactFilter(world.NarrowPhaseFilter, overlapsNow);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
-        pairTable = new LibraryPairTable(world);
+        pairTable = new LibraryPairTable(world) { enabled = trimLibraryPairTable };
         onBeginCollide = OnBeginCollide;
         rayPre = RayPre;
         rayPost = RayPost;
     }
+
+    /// <summary>Whether worlds made from now on keep the library's pair table small (see
+    /// <see cref="LibraryPairTable"/>); benches switch it off to time the library as it ships.</summary>
+    public static bool trimLibraryPairTable { get; set; } = true;
 
     /// <summary>The running world, made and registered with the game loop on first use.</summary>
     public static PhysicsWorld instance
