@@ -150,7 +150,7 @@ public sealed class UIModule : EngineModule
             if (c.destroying || !c.gameObject.activeInHierarchy || !c.isRootCanvas)
                 continue;
             c.UpdateScreenRect();
-            c.sortDepth = c.camera is { } cam ? cam.WorldToScreenPoint(c.transform.position).Z : 0f;
+            c.sortDepth = c.camera is { } cam ? cam.WorldToDepth(c.transform.position) : 0f;
             int at = roots.Count;
             roots.Add(c);
             while (at > 0 && DrawsBefore(c, roots[at - 1]))
