@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillex.Content.Arenas;
 using Quillex.Engine.Core;
 using Quillex.Game.Match;
 using Xunit;
@@ -123,5 +124,31 @@ public sealed class PlayerThrowTests
         Vector3 toTarget = w.enemy(1).transform.position - ball.transform.position;
         Near.Equal(87.5f, v.Length(), 0.05f);
         Assert.True(Mathf.Angle(new Vector3(v.X, 0f, v.Z), new Vector3(toTarget.X, 0f, toTarget.Z)) < 3f);
+    }
+
+    /// <summary>The aim looks at the enemies nearest first and stops at the first one a ray reaches: one hidden
+    /// nearer behind a wall must not stop the search, and one farther must not win.</summary>
+    [Fact]
+    public void TheAimSkipsAHiddenNearerEnemyAndTakesTheNearestVisibleOne()
+    {
+        var wall = new ArenaPieceFile { shape = "box", at = MatchWorld.P(0f, -11f), size = new[] { 4f, 2f, 0.4f } };
+        using var w = new MatchWorld(MatchWorld.Level(enemies: 3), MatchWorld.Yard(walls: new[] { wall }));
+        w.Play();
+        MatchWorld.Place(w.player, new Vector3(0f, 0f, -15f));
+        w.HandBall(w.balls[0]);
+        MatchWorld.Place(w.enemy(0), new Vector3(-12f, 0f, 3f));  // 21.6 away, in sight
+        MatchWorld.Place(w.enemy(1), new Vector3(0f, 0f, -8f));   // 7 away, behind the wall
+        MatchWorld.Place(w.enemy(2), new Vector3(6f, 0f, -5f));   // 11.7 away, in sight
+        w.enemy(0).canMove = w.enemy(1).canMove = w.enemy(2).canMove = false;
+        w.run.Frame();
+        Assert.True(w.enemy(2).currentTargetIndicator!.activeSelf);
+        Assert.False(w.enemy(0).currentTargetIndicator!.activeSelf);
+        Assert.False(w.enemy(1).currentTargetIndicator!.activeSelf);
+
+        // Out from behind the wall, the nearest is in sight and taken.
+        MatchWorld.Place(w.enemy(1), new Vector3(-4f, 0f, -9f));
+        w.run.Frame();
+        Assert.True(w.enemy(1).currentTargetIndicator!.activeSelf);
+        Assert.False(w.enemy(2).currentTargetIndicator!.activeSelf);
     }
 }

@@ -23,11 +23,16 @@ public sealed class Animator : Behaviour
     Quaternion[] restRotation = Array.Empty<Quaternion>();
     Vector3[] restPosition = Array.Empty<Vector3>();
     bool[] movesPosition = Array.Empty<bool>();
-    Dictionary<AnimationClip, int[]> slotsByClip = new();
+    Dictionary<AnimationClip, ClipBinding> bindings = new();
     Quaternion[] poseRotation = Array.Empty<Quaternion>();
     Vector3[] posePosition = Array.Empty<Vector3>();
     Quaternion[] fromRotation = Array.Empty<Quaternion>();
     Vector3[] fromPosition = Array.Empty<Vector3>();
+
+    // What each pose buffer last holds, so a pose that cannot have changed (a held last frame, a frozen clock)
+    // is not sampled again.
+    SampleKey poseKey;
+    SampleKey fromKey;
 
     bool[] values = Array.Empty<bool>();
     HashSet<string>? reported;
@@ -63,16 +68,18 @@ public sealed class Animator : Behaviour
         var slotByPath = new Dictionary<string, int>();
         var boneList = new List<Transform?>();
         var positionFlags = new List<bool>();
-        slotsByClip = new Dictionary<AnimationClip, int[]>();
+        bindings = new Dictionary<AnimationClip, ClipBinding>();
+        poseKey = fromKey = default;
         if (c != null)
         {
             c.Resolve();
             foreach (AnimatorState state in c.states)
             {
                 AnimationClip? clip = state.clip;
-                if (clip == null || slotsByClip.ContainsKey(clip))
+                if (clip == null || bindings.ContainsKey(clip))
                     continue;
-                var slots = new int[clip.tracks.Count];
+                var binding = new ClipBinding(clip.tracks.Count);
+                int[] slots = binding.slots;
                 for (int i = 0; i < clip.tracks.Count; i++)
                 {
                     BoneTrack track = clip.tracks[i];
@@ -90,7 +97,7 @@ public sealed class Animator : Behaviour
                         positionFlags[slot] = true;
                     slots[i] = slot;
                 }
-                slotsByClip.Add(clip, slots);
+                bindings.Add(clip, binding);
             }
         }
 
@@ -256,7 +263,8 @@ public sealed class Animator : Behaviour
         base.ResetForClone();
         // Bindings point at the template's bones; the copy binds its own when it wakes.
         bones = Array.Empty<Transform?>();
-        slotsByClip = new Dictionary<AnimationClip, int[]>();
+        bindings = new Dictionary<AnimationClip, ClipBinding>();
+        poseKey = fromKey = default;
         reported = null;
         needsRebind = true;
     }
@@ -392,11 +400,11 @@ public sealed class Animator : Behaviour
 
     void Pose()
     {
-        Sample(current!, time, poseRotation, posePosition);
+        Sample(current!, time, poseRotation, posePosition, ref poseKey);
         float w = 1f;
         if (previous != null)
         {
-            Sample(previous, previousTime, fromRotation, fromPosition);
+            Sample(previous, previousTime, fromRotation, fromPosition, ref fromKey);
             w = fadeDuration > 0f ? Mathf.Clamp01(fadeElapsed / fadeDuration) : 1f;
         }
         for (int i = 0; i < bones.Length; i++)
@@ -416,24 +424,38 @@ public sealed class Animator : Behaviour
         }
     }
 
-    void Sample(AnimatorState state, float t, Quaternion[] rotations, Vector3[] positions)
+    void Sample(AnimatorState state, float t, Quaternion[] rotations, Vector3[] positions, ref SampleKey key)
     {
-        Array.Copy(restRotation, rotations, rotations.Length);
-        Array.Copy(restPosition, positions, positions.Length);
         AnimationClip? clip = state.clip;
-        if (clip == null || !slotsByClip.TryGetValue(clip, out int[]? slots))
+        ClipBinding? binding = null;
+        if (clip == null || !bindings.TryGetValue(clip, out binding))
+        {
+            key = default;
+            Array.Copy(restRotation, rotations, rotations.Length);
+            Array.Copy(restPosition, positions, positions.Length);
             return;
+        }
         float length = clip.length;
         float local = clip.loop ? Mathf.Repeat(t, length) : Math.Clamp(t, 0f, length);
+        // A pose depends on the clip's keys, its interpolation and the local time only (the rest pose changes only
+        // on a rebind, which forgets the key).
+        var now = new SampleKey(clip, BitConverter.SingleToInt32Bits(local), clip.interpolation, BoneTrack.keyEdits);
+        if (key == now)
+            return;
+        key = default;
+        Array.Copy(restRotation, rotations, rotations.Length);
+        Array.Copy(restPosition, positions, positions.Length);
+        int[] slots = binding.slots;
         IReadOnlyList<BoneTrack> tracks = clip.tracks;
         for (int i = 0; i < slots.Length && i < tracks.Count; i++)
         {
             BoneTrack track = tracks[i];
             int slot = slots[i];
             if (track.rotationKeyCount > 0)
-                rotations[slot] = track.SampleRotation(local, length, clip.loop, clip.interpolation);
+                rotations[slot] = track.SampleRotation(local, length, clip.loop, clip.interpolation, ref binding.rotations[i]);
             if (track.positionKeyCount > 0)
-                positions[slot] = track.SamplePosition(local, length, clip.loop, clip.interpolation);
+                positions[slot] = track.SamplePosition(local, length, clip.loop, clip.interpolation, ref binding.positions[i]);
         }
+        key = now;
     }
 }

@@ -83,6 +83,9 @@ public sealed class ParticleSystem : Renderer
     uint random = NextSeed();
     Vector3 boundsMin, boundsMax;
 
+    /// <summary>Where this system is in <see cref="RenderWorld.simulating"/>, or -1.</summary>
+    internal int simulatingSlot = -1;
+
     public bool isPlaying => playing;
 
     public bool isEmitting => emitting;
@@ -116,6 +119,28 @@ public sealed class ParticleSystem : Renderer
             Play();
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Wake();
+    }
+
+    protected override void OnDisable()
+    {
+        RenderWorld.RemoveSimulating(this);
+        base.OnDisable();
+    }
+
+    /// <summary>An enabled system with something to do joins the simulated list; it leaves once it has nothing
+    /// (see <see cref="hasWork"/>), so idle systems cost nothing per frame.</summary>
+    void Wake()
+    {
+        if (worldSlot >= 0 && hasWork)
+            RenderWorld.AddSimulating(this);
+    }
+
+    internal bool hasWork => playing || count > 0;
+
     /// <summary>Starts emitting from the start of a cycle; particles already alive carry on.</summary>
     public void Play()
     {
@@ -126,6 +151,7 @@ public sealed class ParticleSystem : Renderer
         emitting = true;
         cycleTime = 0f;
         emitCarry = 0f;
+        Wake();
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
@@ -151,11 +177,14 @@ public sealed class ParticleSystem : Renderer
             Spawn(m, r);
         if (count > 0)
             playing = true;
+        Wake();
     }
 
-    internal override void Simulate(float dt)
+    /// <summary>Step 5 of the frame, scaled time; <see cref="RenderModule"/> calls it for the systems in
+    /// <see cref="RenderWorld.simulating"/>.</summary>
+    internal void Simulate(float dt)
     {
-        if (dt <= 0f || (!playing && count == 0))
+        if (dt <= 0f || !hasWork)
             return;
         Age(dt);
         if (emitting)
@@ -368,6 +397,7 @@ public sealed class ParticleSystem : Renderer
         base.ResetForClone();
         particles = Array.Empty<Particle>();
         count = 0;
+        simulatingSlot = -1;
         playing = emitting = false;
         cycleTime = emitCarry = 0f;
         random = NextSeed();

@@ -6,7 +6,7 @@ using Quillex.Engine.Core;
 namespace Quillex.Engine.Rendering;
 
 /// <summary>
-/// Runs the world's renderers through the frame: particles advance in the Animate step; in the Render step
+/// Runs the world's renderers through the frame: particles that are playing or alive advance in the Animate step; in the Render step
 /// trails sample their objects and, when a device is present, each enabled camera draws what it sees. The 2D
 /// overlays are drawn by <see cref="DrawOverlays"/>, which the windowed backend calls once every module has
 /// rendered. Installed by the first camera, light or renderer that is enabled.
@@ -33,9 +33,15 @@ public sealed class RenderModule : EngineModule
 
     public override void Animate(float dt)
     {
-        var list = RenderWorld.renderers;
-        for (int i = 0; i < list.Count; i++)
-            list[i].Simulate(dt);
+        // Backwards, so a system that leaves (swapped with the last) does not hide one not yet stepped.
+        var list = RenderWorld.simulating;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            ParticleSystem p = list[i];
+            p.Simulate(dt);
+            if (!p.hasWork)
+                RenderWorld.RemoveSimulating(p);
+        }
     }
 
     public override void Render()

@@ -13,6 +13,9 @@ internal static class RenderWorld
     public static readonly List<Camera> cameras = new();
     public static readonly List<Light> lights = new();
 
+    /// <summary>Enabled particle systems that are playing or have particles alive, in no particular order.</summary>
+    public static readonly List<ParticleSystem> simulating = new();
+
     public static void Add(Renderer r)
     {
         if (r.worldSlot >= 0)
@@ -33,6 +36,27 @@ internal static class RenderWorld
         moved.worldSlot = slot;
         renderers.RemoveAt(last);
         r.worldSlot = -1;
+    }
+
+    public static void AddSimulating(ParticleSystem p)
+    {
+        if (p.simulatingSlot >= 0)
+            return;
+        p.simulatingSlot = simulating.Count;
+        simulating.Add(p);
+    }
+
+    public static void RemoveSimulating(ParticleSystem p)
+    {
+        int slot = p.simulatingSlot;
+        if (slot < 0 || slot >= simulating.Count || simulating[slot] != p)
+            return;
+        int last = simulating.Count - 1;
+        ParticleSystem moved = simulating[last];
+        simulating[slot] = moved;
+        moved.simulatingSlot = slot;
+        simulating.RemoveAt(last);
+        p.simulatingSlot = -1;
     }
 
     public static void Add(Camera c)
@@ -58,6 +82,9 @@ internal static class RenderWorld
         for (int i = 0; i < renderers.Count; i++)
             renderers[i].worldSlot = -1;
         renderers.Clear();
+        for (int i = 0; i < simulating.Count; i++)
+            simulating[i].simulatingSlot = -1;
+        simulating.Clear();
         cameras.Clear();
         lights.Clear();
     }

@@ -22,11 +22,6 @@ public abstract class Renderer : Behaviour
 
     protected override void OnDisable() => RenderWorld.Remove(this);
 
-    /// <summary>Advances time-based state (particles). Step 5 of the frame, scaled time.</summary>
-    internal virtual void Simulate(float dt)
-    {
-    }
-
     /// <summary>Samples state after every LateUpdate, once per frame before any camera draws (trails).</summary>
     internal virtual void PrepareFrame()
     {

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Quillex.Engine.Animation;
 using Quillex.Engine.Core;
@@ -22,6 +23,9 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
 {
     const float probeStartOffset = 0.2f;
     const float probeLength = 5f;
+
+    /// <summary>Enemies the auto-aim sorts by distance on the stack; more are taken in array order.</summary>
+    const int maxAimCandidates = 16;
     const float blockedThrowSpeed = 1f;
     const float closeEnemyThrowSpeed = 1f;
     const float throwSpeed = 3.5f;
@@ -244,6 +248,76 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
         float best = float.MaxValue;
         if (enemyAutoAim != null)
             best = Vector3.Distance(from, enemyAutoAim.myTransform!.position);
+
+        // The enemies in view, nearest first (array order among equals): the first one a ray reaches is the
+        // choice, so rays at farther ones are not cast.
+        Span<int> order = stackalloc int[maxAimCandidates];
+        Span<float> distances = stackalloc float[maxAimCandidates];
+        int candidates = 0;
+        bool sortable = enemies.Length <= maxAimCandidates;
+        for (int i = 0; i < enemies.Length && sortable; i++)
+        {
+            EnemyController e = enemies[i];
+            if (e == null || e.isDead)
+                continue;
+            Vector3 d = e.myTransform!.position - from;
+            if (Mathf.Angle(d, facing) >= fieldOfView * 0.5f)
+                continue;
+            float distance = d.Length();
+            if (float.IsNaN(distance))
+            {
+                sortable = false;
+                break;
+            }
+            int at = candidates++;
+            while (at > 0 && distances[at - 1] > distance)
+            {
+                order[at] = order[at - 1];
+                distances[at] = distances[at - 1];
+                at--;
+            }
+            order[at] = i;
+            distances[at] = distance;
+        }
+        if (!sortable)
+        {
+            ChooseInArrayOrder(enemies, from, facing, best);
+        }
+        else
+        {
+            bool rayHit = false;
+            for (int k = 0; k < candidates; k++)
+            {
+                float distance = distances[k];
+                // Past the nearest chosen nothing can be chosen; but a ray is cast until one hits, so the query
+                // brings the physics bodies to their transforms this frame, as the rays cast in array order did.
+                if (rayHit && enemyAutoAim != null && !(distance < best))
+                    break;
+                EnemyController e = enemies[order[k]];
+                Vector3 d = e.myTransform!.position - from;
+                if (!PhysicsQuery.Raycast(from, Mathf.NormalizedOrZero(d), out RaycastHit hit))
+                    continue;
+                rayHit = true;
+                if (hit.collider == null || !hit.collider.CompareTag(GameTags.Enemy))
+                    continue;
+                if (enemyAutoAim == null || distance < best)
+                {
+                    enemyAutoAim = e;
+                    best = distance;
+                }
+            }
+        }
+
+        for (int i = 0; i < enemies.Length; i++)
+            enemies[i]?.SetCurrentTarget(false);
+        enemyAutoAim?.SetCurrentTarget(true);
+    }
+
+    /// <summary>The same choice, enemy by enemy in array order, each in view cast at (past the first ray that hits,
+    /// only those nearer than the chosen one).</summary>
+    void ChooseInArrayOrder(EnemyController[] enemies, Vector3 from, Vector3 facing, float best)
+    {
+        bool rayHit = false;
         for (int i = 0; i < enemies.Length; i++)
         {
             EnemyController e = enemies[i];
@@ -252,20 +326,20 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
             Vector3 d = e.myTransform!.position - from;
             if (Mathf.Angle(d, facing) >= fieldOfView * 0.5f)
                 continue;
-            if (!PhysicsQuery.Raycast(from, Mathf.NormalizedOrZero(d), out RaycastHit hit)
-                || hit.collider == null || !hit.collider.CompareTag(GameTags.Enemy))
-                continue;
             float distance = d.Length();
+            if (rayHit && enemyAutoAim != null && !(distance < best))
+                continue;
+            if (!PhysicsQuery.Raycast(from, Mathf.NormalizedOrZero(d), out RaycastHit hit))
+                continue;
+            rayHit = true;
+            if (hit.collider == null || !hit.collider.CompareTag(GameTags.Enemy))
+                continue;
             if (enemyAutoAim == null || distance < best)
             {
                 enemyAutoAim = e;
                 best = distance;
             }
         }
-
-        for (int i = 0; i < enemies.Length; i++)
-            enemies[i]?.SetCurrentTarget(false);
-        enemyAutoAim?.SetCurrentTarget(true);
     }
 
     /// <summary>The throw animation's release frame: the ball leaves the hand.</summary>

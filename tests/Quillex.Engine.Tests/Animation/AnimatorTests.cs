@@ -215,4 +215,82 @@ public sealed class AnimatorTests
         Assert.Equal(45f, copy.transform.Find("arm")!.localEulerAngles.Y, 1);
         Assert.Equal(0f, arm.localEulerAngles.Y, 3);
     }
+
+    [Fact]
+    public void AHeldPoseIsWrittenBackOverOtherWritesAndFollowsKeysChangedLater()
+    {
+        using var run = new HeadlessRunner(frameDelta: 0.05f);
+        AnimationClip swing = new AnimationClip("swing", 1f) { interpolation = KeyInterpolation.Linear }
+            .Rotate("arm", 0f, Vector3.Zero).Rotate("arm", 1f, new Vector3(0f, 90f, 0f));
+        (_, Animator animator, Transform arm) = Figure(swing);
+        run.Frames(30); // past the end: the clip holds its last key
+        Assert.Equal(90f, arm.localEulerAngles.Y, 1);
+
+        arm.localRotation = Quaternion.Identity;
+        run.Frame();
+        Assert.Equal(90f, arm.localEulerAngles.Y, 1);
+
+        swing.Rotate("arm", 1f, new Vector3(0f, 30f, 0f)); // replaces the last key
+        run.Frame();
+        Assert.Equal(30f, arm.localEulerAngles.Y, 1);
+
+        animator.speed = 0f;
+        swing.interpolation = KeyInterpolation.Smooth;
+        swing.Rotate("arm", 0.5f, new Vector3(0f, 60f, 0f));
+        animator.Play("Idle", -1, 0.75f);
+        run.Frame();
+        Quaternion smooth = arm.localRotation;
+        swing.interpolation = KeyInterpolation.Linear;
+        run.Frame();
+        Assert.NotEqual(smooth, arm.localRotation);
+        Assert.Equal(45f, arm.localEulerAngles.Y, 1);
+    }
+
+    /// <summary>Stepping through a clip in order (at uneven steps, backwards, round the loop) a player keeps its
+    /// place in each track; jumping to the same times in another order must give the very same pose.</summary>
+    [Theory]
+    [InlineData(KeyInterpolation.Smooth)]
+    [InlineData(KeyInterpolation.Linear)]
+    public void PosesSteppedInOrderEqualPosesJumpedTo(KeyInterpolation interpolation)
+    {
+        using var run = new HeadlessRunner(frameDelta: 1f / 60f);
+        AnimationClip wave = new AnimationClip("wave", 1.2f, loop: true) { interpolation = interpolation }
+            .Rotate("arm", 0.1f, new Vector3(0f, 0f, -40f)).Rotate("arm", 0.3f, new Vector3(10f, 0f, 35f))
+            .Rotate("arm", 0.55f, new Vector3(0f, 20f, -10f)).Rotate("arm", 0.6f, new Vector3(-30f, 0f, 60f))
+            .Rotate("arm", 0.9f, new Vector3(0f, -15f, 5f))
+            .Move("arm", 0f, Vector3.Zero).Move("arm", 0.5f, new Vector3(0f, 0.3f, 0f)).Move("arm", 1f, new Vector3(0.2f, 0f, 0f));
+        (GameObject first, Animator stepped, Transform arm) = Figure(wave);
+        stepped.speed = 0f;
+
+        var times = new System.Collections.Generic.List<float>();
+        float at = 0f;
+        foreach (float step in new[] { 0.011f, 0.004f, 0.037f, -0.013f, 0.023f })
+            for (int i = 0; i < 90; i++)
+                times.Add(at += step);
+        times.Add(0.1f / 1.2f); // on a key
+
+        var rotations = new Quaternion[times.Count];
+        var positions = new Vector3[times.Count];
+        for (int i = 0; i < times.Count; i++)
+        {
+            stepped.Play("Idle", -1, times[i]);
+            run.Frame();
+            rotations[i] = arm.localRotation;
+            positions[i] = arm.localPosition;
+        }
+
+        // The second player starts from the last time and goes backwards, then jumps about.
+        first.SetActive(false);
+        (_, Animator jumped, Transform other) = Figure(wave);
+        jumped.speed = 0f;
+        var order = new Random(3);
+        for (int n = 0; n < 400; n++)
+        {
+            int i = n < 100 ? times.Count - 2 - n : order.Next(times.Count);
+            jumped.Play("Idle", -1, times[i]);
+            run.Frame();
+            Assert.Equal(rotations[i], other.localRotation);
+            Assert.Equal(positions[i], other.localPosition);
+        }
+    }
 }

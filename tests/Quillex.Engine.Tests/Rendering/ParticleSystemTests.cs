@@ -94,6 +94,50 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.False(ps.isPlaying);
     }
 
+    /// <summary>Only systems with something to do are stepped: each way back to work must be seen.</summary>
+    [Theory]
+    [InlineData("emitted after it went idle")]
+    [InlineData("switched off and on while busy")]
+    [InlineData("played while switched off")]
+    public void ASystemThatHadNothingToDoOrWasOffIsSteppedAgainOnceItHasWork(string how)
+    {
+        ParticleSystem ps = System(p =>
+        {
+            p.loop = false;
+            p.duration = 0.1f;
+            p.startLifetime = 0.5f;
+        });
+        run.Seconds(0.3f);
+        Assert.False(ps.isPlaying);
+
+        switch (how)
+        {
+            case "emitted after it went idle":
+                ps.Emit(5);
+                break;
+            case "switched off and on while busy":
+                ps.Emit(5);
+                run.Seconds(0.2f);
+                ps.gameObject.SetActive(false);
+                run.Seconds(1f);
+                Assert.Equal(5, ps.particleCount); // off: frozen
+                ps.gameObject.SetActive(true);
+                break;
+            case "played while switched off":
+                ps.rateOverTime = 100f;
+                ps.gameObject.SetActive(false);
+                ps.Play();
+                ps.gameObject.SetActive(true);
+                run.Seconds(0.05f);
+                Assert.True(ps.particleCount > 0);
+                break;
+        }
+        Assert.True(ps.isPlaying);
+        run.Seconds(0.7f);
+        Assert.Equal(0, ps.particleCount);
+        Assert.False(ps.isPlaying);
+    }
+
     [Fact]
     public void GravityPullsDownAndWorldSpaceParticlesStayBehind()
     {
