@@ -60,6 +60,29 @@ internal sealed class GameMatch : IDisposable
         RunFor(seconds);
     }
 
+    /// <summary>Knocks every enemy out at once and plays on until the end screen has been up for
+    /// <paramref name="seconds"/>: the victory screen, for pictures.</summary>
+    public static void Win(double seconds)
+    {
+        bool ended = false;
+        OnEndGame onEnd = _ => ended = true;
+        GameManager.onEndGame += onEnd;
+        try
+        {
+            foreach (EnemyController e in SceneObject.FindObjectOfType<LoadLevel>()!.enemies)
+            {
+                e.canBeKilled = true;
+                e.Death(e.transform.position + new System.Numerics.Vector3(0f, 0f, 1f));
+            }
+            Until(() => ended, 60);
+        }
+        finally
+        {
+            GameManager.onEndGame -= onEnd;
+        }
+        RunFor(seconds);
+    }
+
     /// <summary>Set for a fixed clock: play is then counted in frames of 1/60 s, so the same frames come every run.</summary>
     public static bool countFrames;
 

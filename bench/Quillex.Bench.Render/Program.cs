@@ -28,6 +28,9 @@ public static class Program
     /// <summary>Play before anything is timed: the match under way, balls in the air.</summary>
     const double playSeconds = 4.0;
 
+    /// <summary>How long the victory screen has been up in the third picture.</summary>
+    const double endSeconds = 3.0;
+
     public static int Main(string[] args)
     {
         Log.toConsole = false;
@@ -157,8 +160,9 @@ public static class Program
         Graphics.UseDevice(null);
     }
 
-    /// <summary>The menu and the match on a fixed clock (every frame 1/60 s), saved as menu.png and match.png in
-    /// <paramref name="folder"/>: the same frames every run, so two builds' pictures can be compared pixel for pixel.</summary>
+    /// <summary>The menu, the match and the victory screen on a fixed clock (every frame 1/60 s), saved as menu.png,
+    /// match.png and end.png in <paramref name="folder"/>: the same frames every run, so two builds' pictures can be
+    /// compared pixel for pixel.</summary>
     static int Shots(RaylibPlatform platform, string folder)
     {
         Directory.CreateDirectory(folder);
@@ -176,6 +180,8 @@ public static class Program
             }
             game.Start(seed, playSeconds, () => Shot("menu.png"));
             Shot("match.png");
+            GameMatch.Win(endSeconds);
+            Shot("end.png");
             return ok ? 0 : 1;
         }
         finally

@@ -14,6 +14,8 @@ public sealed class CanvasCameraBridge : ICanvasCamera
 
     public Vector3 WorldToScreenPoint(Vector3 world) => camera.WorldToScreenPoint(world);
 
+    public float WorldToDepth(Vector3 world) => camera.WorldToDepth(world);
+
     public void ScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction)
     {
         Ray ray = camera.ScreenPointToRay(screen);

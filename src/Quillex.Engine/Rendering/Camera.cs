@@ -152,6 +152,10 @@ public sealed class Camera : Behaviour
 
     public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
 
+    /// <summary>The Z <see cref="WorldToScreenPoint"/> gives (the distance in front of the camera), without the
+    /// projection to pixels: canvases sort on it every frame.</summary>
+    public float WorldToDepth(Vector3 world) => Vector3.Transform(world, worldToCameraMatrix).Z;
+
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         HalfExtentsAt(viewport.Z, out float hx, out float hy);

@@ -34,6 +34,8 @@ public abstract class Behaviour : Component
                 return;
             enabledValue = value;
             GameObject.structureVersion++;
+            if (gameObject.inRectHierarchy)
+                GameObject.uiStructureVersion++;
             if (value)
                 Lifecycle.Activate(this);
             else

@@ -40,5 +40,8 @@ public abstract class Component : SceneObject
         destroying = false;
     }
 
+    /// <summary>True for a UI rectangle: its object's changes can reach a canvas.</summary>
+    internal virtual bool isRectangle => false;
+
     public override string ToString() => $"{GetType().Name} on '{owner?.name}'";
 }

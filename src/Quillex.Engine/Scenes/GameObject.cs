@@ -75,6 +75,26 @@ public sealed class GameObject : SceneObject
     /// disables a component: what a lookup along a branch found still holds while this is unchanged.</summary>
     public static int hierarchyVersion => structureVersion;
 
+    /// <summary>Bumped by the part of those changes that can reach a canvas: any parenting, component or destroy,
+    /// and activation or enabling at or under an object with a rectangle. Games toggle markers and effects every
+    /// frame; the UI's caches compare this one so those leave them standing.</summary>
+    internal static int uiStructureVersion;
+
+    /// <summary>Set once a rectangle is added (never cleared: a stale true only costs a rebuild).</summary>
+    internal bool hasRectTransform;
+
+    /// <summary>Whether this object or an ancestor has a rectangle, so a change here can reach a canvas.</summary>
+    internal bool inRectHierarchy
+    {
+        get
+        {
+            for (Transform? t = transform; t != null; t = t.parent)
+                if (t.gameObject.hasRectTransform)
+                    return true;
+            return false;
+        }
+    }
+
     public bool activeSelf => activeSelfValue;
 
     public bool activeInHierarchy => activeInHierarchyValue;
@@ -85,6 +105,8 @@ public sealed class GameObject : SceneObject
             return;
         activeSelfValue = value;
         structureVersion++;
+        if (inRectHierarchy)
+            uiStructureVersion++;
         RefreshActive(notify: true);
     }
 
@@ -97,6 +119,8 @@ public sealed class GameObject : SceneObject
         if (now == activeInHierarchyValue)
             return;
         activeInHierarchyValue = now;
+        if (hasRectTransform)
+            uiStructureVersion++;
         if (!notify)
             return;
         if (now)
@@ -142,6 +166,9 @@ public sealed class GameObject : SceneObject
         c.Attach(this);
         components.Add(c);
         structureVersion++;
+        uiStructureVersion++;
+        if (c.isRectangle)
+            hasRectTransform = true;
         if (c is Behaviour b && !isTemplate)
             Lifecycle.OnAdded(b);
     }
@@ -150,6 +177,7 @@ public sealed class GameObject : SceneObject
     {
         components.Remove(c);
         structureVersion++;
+        uiStructureVersion++;
     }
 
     public T? GetComponent<T>() where T : class

@@ -223,6 +223,7 @@ public static class SceneManager
         CallOnDestroy(go);
         go.transform.parent?.children.Remove(go.transform);
         GameObject.structureVersion++;
+        GameObject.uiStructureVersion++;
         Unregister(go);
     }
 

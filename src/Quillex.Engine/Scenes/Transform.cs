@@ -277,6 +277,7 @@ public sealed class Transform : Component
         parentValue = newParent;
         newParent?.children.Add(this);
         GameObject.structureVersion++;
+        GameObject.uiStructureVersion++;
         gameObject.OnParentChanged();
 
         if (worldPositionStays)

@@ -7,8 +7,21 @@ namespace Quillex.Engine.UI;
 /// <summary>Keeps its rectangle at <see cref="aspectRatio"/> (width / height) by one of the <see cref="AspectMode"/>s.</summary>
 public sealed class AspectRatioFitter : Behaviour, ILayoutController
 {
-    public AspectMode aspectMode = AspectMode.None;
-    public float aspectRatio = 1f;
+    AspectMode aspectModeValue = AspectMode.None;
+
+    public AspectMode aspectMode
+    {
+        get => aspectModeValue;
+        set => LayoutInputs.Set(ref aspectModeValue, value);
+    }
+
+    float aspectRatioValue = 1f;
+
+    public float aspectRatio
+    {
+        get => aspectRatioValue;
+        set => LayoutInputs.Set(ref aspectRatioValue, value);
+    }
 
     public bool controlsOwnSize => true;
 

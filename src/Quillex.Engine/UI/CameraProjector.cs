@@ -16,6 +16,8 @@ public sealed class CameraProjector : ICanvasCamera
 
     public Vector3 WorldToScreenPoint(Vector3 world) => camera.WorldToScreenPoint(world);
 
+    public float WorldToDepth(Vector3 world) => camera.WorldToDepth(world);
+
     public void ScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction)
     {
         Ray r = camera.ScreenPointToRay(screen);

@@ -39,6 +39,20 @@ public sealed class Canvas : Behaviour
     /// <summary>Whether the branch held a layout controller at the structure version <see cref="layoutCheckedAt"/>.</summary>
     internal bool holdsLayout = true;
     internal int layoutCheckedAt;
+
+    /// <summary>The layout input version at which this canvas's layout last ran and changed nothing (-1: none),
+    /// and the rectangles it placed then.</summary>
+    internal int settledAt = -1;
+    internal int settledMoves;
+    internal readonly List<RectTransform> placed = new();
+
+    /// <summary>The branch's active objects in visiting order, as of the UI structure version <see cref="nodesVersion"/>.</summary>
+    internal CanvasNode[] nodes = System.Array.Empty<CanvasNode>();
+    internal int nodeCount;
+    internal int nodesVersion = -1;
+
+    CanvasScaler? scalerKept;
+    int scalerVersion = -1;
     static int enableCounter;
 
     /// <summary>Whether an enabled canvas encloses this one, as of the structure version <see cref="enclosedCheckedAt"/>.</summary>
@@ -74,7 +88,7 @@ public sealed class Canvas : Behaviour
             if (overrideSorting)
                 return true;
             // Asked several times a frame for every canvas; only a change of the hierarchy can change it.
-            int version = GameObject.structureVersion;
+            int version = GameObject.uiStructureVersion;
             if (enclosedCheckedAt != version)
             {
                 enclosed = false;
@@ -90,6 +104,10 @@ public sealed class Canvas : Behaviour
     {
         base.ResetForClone();
         enclosedCheckedAt = -1;
+        nodes = System.Array.Empty<CanvasNode>();
+        nodeCount = 0;
+        nodesVersion = scalerVersion = settledAt = -1;
+        scalerKept = null;
     }
 
     /// <summary>The root canvas this one draws with.</summary>
@@ -116,10 +134,16 @@ public sealed class Canvas : Behaviour
         UIModule.Ensure();
         enableOrder = ++enableCounter;
         enabledCanvases.Add(this);
+        // Enclosed canvases find their root again (this object may have no rectangle yet).
+        GameObject.uiStructureVersion++;
         // The screen rectangle is fitted when the frame's UI work starts, after the scene has set the render mode.
     }
 
-    protected override void OnDisable() => enabledCanvases.Remove(this);
+    protected override void OnDisable()
+    {
+        enabledCanvases.Remove(this);
+        GameObject.uiStructureVersion++;
+    }
 
     /// <summary>The camera that draws a screen-space-camera canvas, or null.</summary>
     public Rendering.Camera? drawingCamera => renderMode == CanvasRenderMode.ScreenSpaceCamera ? targetCamera ?? Rendering.Camera.main : null;
@@ -142,7 +166,12 @@ public sealed class Canvas : Behaviour
             Vector4 px = cam.pixelRect;
             screen = new Vector2(px.Z, px.W);
         }
-        CanvasScaler? scaler = GetComponent<CanvasScaler>();
+        if (scalerVersion != GameObject.uiStructureVersion)
+        {
+            scalerKept = GetComponent<CanvasScaler>();
+            scalerVersion = GameObject.uiStructureVersion;
+        }
+        CanvasScaler? scaler = scalerKept;
         float s = scaler != null && scaler.enabled ? scaler.ComputeScale(screen) : 1f;
         scaleFactor = s;
         RectTransform rt = rectTransform;

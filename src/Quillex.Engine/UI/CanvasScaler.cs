@@ -24,9 +24,22 @@ public sealed class CanvasScaler : Behaviour
     {
         if (uiScaleMode == CanvasScaleMode.ConstantPixelSize || referenceResolution.X <= 0f || referenceResolution.Y <= 0f)
             return scaleFactor > 0f ? scaleFactor : 1f;
+        // Asked every frame with the same screen: the logarithms and the power are kept for the same inputs.
+        if (hasKept && LayoutInputs.Same(screen, keptScreen) && LayoutInputs.Same(referenceResolution, keptReference)
+            && BitConverter.SingleToInt32Bits(matchWidthOrHeight) == BitConverter.SingleToInt32Bits(keptMatch))
+            return keptScale;
         float w = MathF.Log2(Math.Max(screen.X, 1f) / referenceResolution.X);
         float h = MathF.Log2(Math.Max(screen.Y, 1f) / referenceResolution.Y);
         float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2f, w + (h - w) * match);
+        keptScale = MathF.Pow(2f, w + (h - w) * match);
+        keptScreen = screen;
+        keptReference = referenceResolution;
+        keptMatch = matchWidthOrHeight;
+        hasKept = true;
+        return keptScale;
     }
+
+    bool hasKept;
+    Vector2 keptScreen, keptReference;
+    float keptMatch, keptScale;
 }

@@ -5,8 +5,21 @@ namespace Quillex.Engine.UI;
 /// <summary>Sizes its own rectangle to what its content reports (a text's length, a group's children).</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutController
 {
-    public FitMode horizontalFit = FitMode.Unconstrained;
-    public FitMode verticalFit = FitMode.Unconstrained;
+    FitMode horizontalFitValue = FitMode.Unconstrained;
+
+    public FitMode horizontalFit
+    {
+        get => horizontalFitValue;
+        set => LayoutInputs.Set(ref horizontalFitValue, value);
+    }
+
+    FitMode verticalFitValue = FitMode.Unconstrained;
+
+    public FitMode verticalFit
+    {
+        get => verticalFitValue;
+        set => LayoutInputs.Set(ref verticalFitValue, value);
+    }
 
     public bool controlsOwnSize => true;
 

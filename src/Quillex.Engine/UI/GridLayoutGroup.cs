@@ -6,10 +6,37 @@ namespace Quillex.Engine.UI;
 /// <summary>Lays children in cells of one size, row by row from the top-left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 cellSize = new(100f, 100f);
-    public Vector2 spacing;
-    public GridConstraint constraint;
-    public int constraintCount = 2;
+    Vector2 cellSizeValue = new(100f, 100f);
+
+    public Vector2 cellSize
+    {
+        get => cellSizeValue;
+        set => LayoutInputs.Set(ref cellSizeValue, value);
+    }
+
+    Vector2 spacingValue;
+
+    public Vector2 spacing
+    {
+        get => spacingValue;
+        set => LayoutInputs.Set(ref spacingValue, value);
+    }
+
+    GridConstraint constraintValue;
+
+    public GridConstraint constraint
+    {
+        get => constraintValue;
+        set => LayoutInputs.Set(ref constraintValue, value);
+    }
+
+    int constraintCountValue = 2;
+
+    public int constraintCount
+    {
+        get => constraintCountValue;
+        set => LayoutInputs.Set(ref constraintCountValue, value);
+    }
 
     public override void CalculateLayoutInputHorizontal()
     {

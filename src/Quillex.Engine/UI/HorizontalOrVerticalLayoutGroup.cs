@@ -6,11 +6,45 @@ namespace Quillex.Engine.UI;
 /// <summary>Lays children in a row or a column with spacing; optionally sizes them and shares spare room.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float spacing;
-    public bool childControlWidth;
-    public bool childControlHeight;
-    public bool childForceExpandWidth;
-    public bool childForceExpandHeight;
+    float spacingValue;
+
+    public float spacing
+    {
+        get => spacingValue;
+        set => LayoutInputs.Set(ref spacingValue, value);
+    }
+
+    bool childControlWidthValue;
+
+    public bool childControlWidth
+    {
+        get => childControlWidthValue;
+        set => LayoutInputs.Set(ref childControlWidthValue, value);
+    }
+
+    bool childControlHeightValue;
+
+    public bool childControlHeight
+    {
+        get => childControlHeightValue;
+        set => LayoutInputs.Set(ref childControlHeightValue, value);
+    }
+
+    bool childForceExpandWidthValue;
+
+    public bool childForceExpandWidth
+    {
+        get => childForceExpandWidthValue;
+        set => LayoutInputs.Set(ref childForceExpandWidthValue, value);
+    }
+
+    bool childForceExpandHeightValue;
+
+    public bool childForceExpandHeight
+    {
+        get => childForceExpandHeightValue;
+        set => LayoutInputs.Set(ref childForceExpandHeightValue, value);
+    }
 
     protected void CalcAlongAxis(int axis, bool isVertical)
     {

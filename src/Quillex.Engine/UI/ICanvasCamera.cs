@@ -10,5 +10,8 @@ public interface ICanvasCamera
 {
     Vector3 WorldToScreenPoint(Vector3 world);
 
+    /// <summary>The Z of <see cref="WorldToScreenPoint"/> alone (world-space canvases sort on it every frame).</summary>
+    float WorldToDepth(Vector3 world) => WorldToScreenPoint(world).Z;
+
     void ScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction);
 }

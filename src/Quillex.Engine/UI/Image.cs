@@ -12,7 +12,13 @@ public sealed class Image : Graphic, ILayoutElement
 {
     float fillAmountValue = 1f;
 
-    public Sprite? sprite;
+    Sprite? spriteValue;
+
+    public Sprite? sprite
+    {
+        get => spriteValue;
+        set => LayoutInputs.SetRef(ref spriteValue, value);
+    }
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Radial360;
 

@@ -11,8 +11,21 @@ namespace Quillex.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
-    public RectOffset padding = new();
-    public TextAnchor childAlignment = TextAnchor.UpperLeft;
+    RectOffset paddingValue = new();
+
+    public RectOffset padding
+    {
+        get => paddingValue;
+        set => LayoutInputs.SetRef(ref paddingValue!, value);
+    }
+
+    TextAnchor childAlignmentValue = TextAnchor.UpperLeft;
+
+    public TextAnchor childAlignment
+    {
+        get => childAlignmentValue;
+        set => LayoutInputs.Set(ref childAlignmentValue, value);
+    }
 
     protected readonly List<RectTransform> rectChildren = new();
     readonly Vector2[] totalMin = new Vector2[1], totalPreferred = new Vector2[1], totalFlexible = new Vector2[1];

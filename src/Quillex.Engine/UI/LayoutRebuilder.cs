@@ -13,14 +13,47 @@ public static class LayoutRebuilder
     public static void ForceRebuildLayoutImmediate(RectTransform root) => Rebuild(root);
 
     /// <summary>The UI module's per-frame layout of a root canvas. A branch found to hold no controller is not
-    /// walked again until some object is parented, (de)activated or changes its components.</summary>
+    /// walked again until some object is parented, (de)activated or changes its components; one whose last
+    /// layout changed nothing is not laid out again until something layout reads changes or a rectangle it placed
+    /// is moved behind its back (the same layout would find the same answer).</summary>
     internal static void RebuildCanvas(Canvas canvas)
     {
-        int version = GameObject.structureVersion;
-        if (canvas.layoutCheckedAt == version && !canvas.holdsLayout)
+        int version = GameObject.uiStructureVersion;
+        if (canvas.layoutCheckedAt == version && (!canvas.holdsLayout || (canvas.settledAt == LayoutInputs.version && Unmoved(canvas.placed, canvas.settledMoves))))
             return;
-        canvas.holdsLayout = Rebuild(canvas.rectTransform);
+        int inputs = LayoutInputs.version, moves = RectTransform.moves;
+        List<RectTransform>? outer = placing;
+        canvas.placed.Clear();
+        placing = canvas.placed;
+        placingRun++;
+        try
+        {
+            canvas.holdsLayout = Rebuild(canvas.rectTransform);
+        }
+        finally
+        {
+            placing = outer;
+        }
         canvas.layoutCheckedAt = version;
+        bool settled = LayoutInputs.version == inputs && RectTransform.moves == moves && GameObject.uiStructureVersion == version;
+        canvas.settledAt = settled ? inputs : -1;
+        canvas.settledMoves = moves;
+    }
+
+    /// <summary>The rectangles the running canvas layout has placed, for the next frame to see whether any moved:
+    /// where a rectangle sits is read only for those it places (and overwritten), so other moves leave it be.</summary>
+    internal static List<RectTransform>? placing;
+    internal static int placingRun;
+
+    static bool Unmoved(List<RectTransform> placed, int settledMoves)
+    {
+        for (int i = 0; i < placed.Count; i++)
+        {
+            RectTransform r = placed[i];
+            if (r.movedAt > settledMoves || !r.unmoved)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Returns whether any controller ran.</summary>
@@ -39,7 +72,7 @@ public static class LayoutRebuilder
             {
                 holds.Clear();
                 ends.Clear();
-                scanVersion = GameObject.structureVersion;
+                scanVersion = GameObject.uiStructureVersion;
             }
             int index = 0;
             // Most canvases hold no layout controller at all; the first pass finds out, and then there is nothing to do.
@@ -63,7 +96,7 @@ public static class LayoutRebuilder
     static readonly List<int> ends = new();
     static int depth, scanVersion;
 
-    static bool Prunes(bool scanned) => scanned && GameObject.structureVersion == scanVersion;
+    static bool Prunes(bool scanned) => scanned && GameObject.uiStructureVersion == scanVersion;
 
     /// <summary>Takes this object's visiting index; false when a pruned walk skips its branch. Once the hierarchy
     /// changes under a pruned walk, the notes no longer match it and nothing more is skipped.</summary>
@@ -75,7 +108,7 @@ public static class LayoutRebuilder
             holds.Add(false);
             ends.Add(0);
         }
-        else if (prune && GameObject.structureVersion == scanVersion && !holds[me])
+        else if (prune && GameObject.uiStructureVersion == scanVersion && !holds[me])
         {
             index = ends[me];
             return false;

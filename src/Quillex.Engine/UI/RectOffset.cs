@@ -6,10 +6,37 @@ namespace Quillex.Engine.UI;
 [Serializable]
 public sealed class RectOffset
 {
-    public int left;
-    public int right;
-    public int top;
-    public int bottom;
+    int leftValue;
+
+    public int left
+    {
+        get => leftValue;
+        set => LayoutInputs.Set(ref leftValue, value);
+    }
+
+    int rightValue;
+
+    public int right
+    {
+        get => rightValue;
+        set => LayoutInputs.Set(ref rightValue, value);
+    }
+
+    int topValue;
+
+    public int top
+    {
+        get => topValue;
+        set => LayoutInputs.Set(ref topValue, value);
+    }
+
+    int bottomValue;
+
+    public int bottom
+    {
+        get => bottomValue;
+        set => LayoutInputs.Set(ref bottomValue, value);
+    }
 
     public RectOffset()
     {
@@ -17,10 +44,10 @@ public sealed class RectOffset
 
     public RectOffset(int left, int right, int top, int bottom)
     {
-        this.left = left;
-        this.right = right;
-        this.top = top;
-        this.bottom = bottom;
+        leftValue = left;
+        rightValue = right;
+        topValue = top;
+        bottomValue = bottom;
     }
 
     public int horizontal => left + right;

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Quillex.Engine.Scenes;
 
@@ -22,13 +23,33 @@ public sealed class RectTransform : Component
     RectTransform? parentRectCache;
     int parentRectVersion = -1;
 
+    // The size kept as of (sizeInputs, the UI structure version): a size is its anchors, its size delta and its
+    // parent's size, so it holds until any rectangle's anchors or size delta change or the hierarchy does.
+    static int sizeInputs;
+    Vector2 sizeKept;
+    int sizeKeptInputs = -1;
+    int sizeKeptStructure = -1;
+
+    // The layout run that last noted this rectangle among those it placed.
+    int placedIn;
+
+    // Counts every change of any rectangle's place (its anchored position, or its Transform put elsewhere); a
+    // layout that placed this one knows it was left alone while movedAt is no later than when it finished.
+    internal static int moves;
+    internal int movedAt;
+
+    // What the last write rested on: the layout inputs (sizes, anchors, pivots), the structure, this place.
+    int writtenInputs = -1;
+    int writtenStructure = -1;
+    int writtenMove = -1;
+
     public Vector2 anchorMin
     {
         get => anchorMinValue;
         set
         {
             Refresh();
-            anchorMinValue = value;
+            Change(ref anchorMinValue, value);
             Write();
         }
     }
@@ -39,7 +60,7 @@ public sealed class RectTransform : Component
         set
         {
             Refresh();
-            anchorMaxValue = value;
+            Change(ref anchorMaxValue, value);
             Write();
         }
     }
@@ -50,7 +71,7 @@ public sealed class RectTransform : Component
         set
         {
             Refresh();
-            pivotValue = value;
+            LayoutInputs.Set(ref pivotValue, value);
             Write();
         }
     }
@@ -58,7 +79,18 @@ public sealed class RectTransform : Component
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set => sizeDeltaValue = value;
+        set => Change(ref sizeDeltaValue, value);
+    }
+
+    /// <summary>Stores a size input, noting a change to the bit (a zero's sign shows in sizes too).</summary>
+    static void Change(ref Vector2 field, Vector2 value)
+    {
+        if (!LayoutInputs.Same(field, value))
+        {
+            sizeInputs++;
+            LayoutInputs.version++;
+        }
+        field = value;
     }
 
     public Vector2 anchoredPosition
@@ -71,7 +103,7 @@ public sealed class RectTransform : Component
         set
         {
             Refresh();
-            anchoredValue = value;
+            SetAnchored(value);
             Write();
         }
     }
@@ -117,7 +149,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Vector2 size = SizeFor(ParentSize());
+            Vector2 size = Size();
             return new Rect(-pivotValue * size, size);
         }
     }
@@ -127,7 +159,7 @@ public sealed class RectTransform : Component
         get
         {
             // Every size and anchor point asks its way up the parents; the answer only changes with the hierarchy.
-            int version = GameObject.structureVersion;
+            int version = GameObject.uiStructureVersion;
             if (parentRectVersion != version)
             {
                 Transform? p = transform.parent;
@@ -138,11 +170,15 @@ public sealed class RectTransform : Component
         }
     }
 
+    internal override bool isRectangle => true;
+
     internal override void ResetForClone()
     {
         base.ResetForClone();
         parentRectCache = null;
         parentRectVersion = -1;
+        sizeKeptInputs = sizeKeptStructure = -1;
+        writtenInputs = writtenStructure = writtenMove = -1;
     }
 
     /// <summary>Writes the four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -191,10 +227,10 @@ public sealed class RectTransform : Component
             sd.Y = size;
             ap.Y = end ? -inset - size * (1f - pivotValue.Y) : inset + size * pivotValue.Y;
         }
-        anchorMinValue = amin;
-        anchorMaxValue = amax;
-        sizeDeltaValue = sd;
-        anchoredValue = ap;
+        Change(ref anchorMinValue, amin);
+        Change(ref anchorMaxValue, amax);
+        Change(ref sizeDeltaValue, sd);
+        SetAnchored(ap);
         Write();
     }
 
@@ -203,7 +239,20 @@ public sealed class RectTransform : Component
     Vector2 ParentSize()
     {
         RectTransform? p = parentRect;
-        return p == null ? Vector2.Zero : p.SizeFor(p.ParentSize());
+        return p == null ? Vector2.Zero : p.Size();
+    }
+
+    /// <summary>This rectangle's size: <see cref="SizeFor"/> of the parent's, kept while nothing it rests on changes.</summary>
+    Vector2 Size()
+    {
+        int structure = GameObject.uiStructureVersion;
+        if (sizeKeptInputs != sizeInputs || sizeKeptStructure != structure)
+        {
+            sizeKept = SizeFor(ParentSize());
+            sizeKeptInputs = sizeInputs;
+            sizeKeptStructure = structure;
+        }
+        return sizeKept;
     }
 
     /// <summary>The anchor reference point in the parent's local space.</summary>
@@ -212,7 +261,7 @@ public sealed class RectTransform : Component
         RectTransform? p = parentRect;
         if (p == null)
             return Vector2.Zero;
-        Vector2 ps = p.SizeFor(p.ParentSize());
+        Vector2 ps = p.Size();
         Vector2 parentMin = -p.pivotValue * ps;
         return parentMin + ps * Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
     }
@@ -221,11 +270,38 @@ public sealed class RectTransform : Component
     /// anchors say (their reference point moves when the parent's rectangle changes).</summary>
     internal void Refresh()
     {
+        if (LayoutRebuilder.placing is { } placed && placedIn != LayoutRebuilder.placingRun)
+        {
+            placedIn = LayoutRebuilder.placingRun;
+            placed.Add(this);
+        }
         Vector3 lp = transform.localPosition;
         var local = new Vector2(lp.X, lp.Y);
+        // Where it was put and nothing the place rests on has changed since: writing again would change nothing.
+        if (hasWritten && local == written && writtenInputs == LayoutInputs.version
+            && writtenStructure == GameObject.uiStructureVersion && writtenMove == movedAt)
+            return;
         if (hasWritten ? local != written : local != Vector2.Zero)
-            anchoredValue = local - AnchorReference();
+            SetAnchored(local - AnchorReference());
         Write();
+    }
+
+    void SetAnchored(Vector2 value)
+    {
+        if (!LayoutInputs.Same(anchoredValue, value))
+            movedAt = ++moves;
+        anchoredValue = value;
+    }
+
+    /// <summary>Whether the Transform is where this rectangle last put it (the test <see cref="Refresh"/> makes).</summary>
+    internal bool unmoved
+    {
+        get
+        {
+            Vector3 lp = transform.localPosition;
+            var local = new Vector2(lp.X, lp.Y);
+            return hasWritten ? local == written : local == Vector2.Zero;
+        }
     }
 
     void Write()
@@ -233,8 +309,14 @@ public sealed class RectTransform : Component
         Vector2 want = AnchorReference() + anchoredValue;
         Vector3 lp = transform.localPosition;
         if (lp.X != want.X || lp.Y != want.Y)
+        {
             transform.localPosition = new Vector3(want.X, want.Y, lp.Z);
+            movedAt = ++moves;
+        }
         written = want;
         hasWritten = true;
+        writtenInputs = LayoutInputs.version;
+        writtenStructure = GameObject.uiStructureVersion;
+        writtenMove = movedAt;
     }
 }

@@ -18,12 +18,46 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     bool pressed;
     int shownState = -1;
 
+    // The canvas groups on this object and its ancestors, nearest first, as of a UI structure version: asked every
+    // frame, and only parenting or a component added or removed changes which they are.
+    CanvasGroup?[] groupsAbove = System.Array.Empty<CanvasGroup?>();
+    int groupCount;
+    int groupsVersion = -1;
+
     protected bool isPointerInside => hovered;
 
     protected bool isPointerDown => pressed;
 
     /// <summary>Usable now: interactable, enabled, and not switched off by a canvas group.</summary>
-    public bool IsInteractable() => interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(gameObject);
+    public bool IsInteractable() => interactable && isActiveAndEnabled && GroupsAllow();
+
+    /// <summary><see cref="CanvasGroup.AllowsInteraction"/> for this object, over the groups kept.</summary>
+    bool GroupsAllow()
+    {
+        if (groupsVersion != GameObject.uiStructureVersion)
+        {
+            groupCount = 0;
+            for (Transform? t = transform; t != null; t = t.parent)
+                if (t.gameObject.GetComponent<CanvasGroup>() is { } found)
+                {
+                    if (groupCount == groupsAbove.Length)
+                        System.Array.Resize(ref groupsAbove, System.Math.Max(4, groupCount * 2));
+                    groupsAbove[groupCount++] = found;
+                }
+            groupsVersion = GameObject.uiStructureVersion;
+        }
+        for (int i = 0; i < groupCount; i++)
+        {
+            CanvasGroup g = groupsAbove[i]!;
+            if (!g.isActiveAndEnabled)
+                continue;
+            if (!g.interactable)
+                return false;
+            if (g.ignoreParentGroups)
+                return true;
+        }
+        return true;
+    }
 
     protected override void Awake()
     {
@@ -86,5 +120,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         base.ResetForClone();
         hovered = pressed = false;
         shownState = -1;
+        groupsAbove = System.Array.Empty<CanvasGroup?>();
+        groupCount = 0;
+        groupsVersion = -1;
     }
 }

@@ -150,7 +150,7 @@ public sealed class UIModule : EngineModule
             if (c.destroying || !c.gameObject.activeInHierarchy || !c.isRootCanvas)
                 continue;
             c.UpdateScreenRect();
-            c.sortDepth = c.camera is { } cam ? cam.WorldToScreenPoint(c.transform.position).Z : 0f;
+            c.sortDepth = c.camera is { } cam ? cam.WorldToDepth(c.transform.position) : 0f;
             int at = roots.Count;
             roots.Add(c);
             while (at > 0 && DrawsBefore(c, roots[at - 1]))
@@ -197,44 +197,77 @@ public sealed class UIModule : EngineModule
             Vector4 px = rc.pixelRect;
             walkOffset = new Vector2(px.X, px.Y);
         }
-        Walk(root.transform, root, cam, 1f, true, default, false, draw);
+        Plan(root);
+        if (root.nodeCount > 0)
+            Walk(root.nodes, 0, root, cam, 1f, true, default, false, draw);
     }
 
-    void Walk(Transform t, Canvas root, ICanvasCamera? cam, float alpha, bool blocks, Vector4 clip, bool clipped, bool draw)
+    /// <summary>Lists the canvas's active objects with the components the walk reads, again after a change of the
+    /// UI structure (the walk is over that list, in the same order, with the same choices as a walk of the objects).</summary>
+    static void Plan(Canvas root)
+    {
+        int version = GameObject.uiStructureVersion;
+        if (root.nodesVersion == version)
+            return;
+        root.nodeCount = 0;
+        AddNodes(root, root.transform);
+        root.nodesVersion = version;
+    }
+
+    static void AddNodes(Canvas root, Transform t)
     {
         GameObject go = t.gameObject;
         if (!go.activeInHierarchy)
             return;
-        RectTransform? rt = null;
-        Graphic? graphic = null;
-        CanvasGroup? group = null;
-        bool masks = false, showGraphic = true;
+        int me = root.nodeCount;
+        if (me == root.nodes.Length)
+            Array.Resize(ref root.nodes, Math.Max(16, me * 2));
+        root.nodeCount++;
+        var node = new CanvasNode { transform = t };
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
             switch (list[i])
             {
                 case RectTransform r:
-                    rt = r;
+                    node.rect = r;
                     break;
-                case Graphic g when graphic == null && g.enabled:
-                    graphic = g;
+                case Graphic g when node.graphic == null && g.enabled:
+                    node.graphic = g;
                     break;
                 case CanvasGroup cg when cg.enabled:
-                    group = cg;
+                    node.group = cg;
                     break;
                 case RectMask2D rm when rm.enabled:
-                    masks = true;
+                    node.masks = true;
                     break;
                 case Mask m when m.enabled:
-                    masks = true;
-                    showGraphic = m.showMaskGraphic;
+                    node.masks = true;
+                    node.mask = m;
                     break;
-                case Canvas nested when nested != root && nested.enabled && nested.overrideSorting:
-                    return; // draws on its own
+                case Canvas nested when nested != root:
+                    node.nested = nested;
+                    break;
             }
         }
-        if (group != null)
+        for (int i = 0; i < t.childCount; i++)
+            AddNodes(root, t.GetChild(i));
+        node.end = root.nodeCount;
+        root.nodes[me] = node;
+    }
+
+    /// <summary>Draws or lists the raycast targets of one object and its branch; returns the index past the branch.</summary>
+    int Walk(CanvasNode[] nodes, int index, Canvas root, ICanvasCamera? cam, float alpha, bool blocks, Vector4 clip, bool clipped, bool draw)
+    {
+        ref CanvasNode node = ref nodes[index];
+        int end = node.end;
+        if (node.nested is { } nested && nested.enabled && nested.overrideSorting)
+            return end; // draws on its own
+        Transform t = node.transform;
+        RectTransform? rt = node.rect;
+        Graphic? graphic = node.graphic;
+        bool showGraphic = node.mask == null || node.mask.showMaskGraphic;
+        if (node.group is { } group)
         {
             alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
             blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
@@ -259,7 +292,7 @@ public sealed class UIModule : EngineModule
                     targets.Add(new Target { graphic = graphic, clip = clip, camera = cam, sortingOrder = root.sortingOrder, offset = walkOffset });
                 }
             }
-            if (masks)
+            if (node.masks)
             {
                 Vector4 box = ScreenBox(rt, cam);
                 clip = clip.Z > 0f ? Intersect(clip, box) : box;
@@ -267,8 +300,9 @@ public sealed class UIModule : EngineModule
                     clipped = true;
             }
         }
-        for (int i = 0; i < t.childCount; i++)
-            Walk(t.GetChild(i), root, cam, alpha, blocks, clip, clipped, draw);
+        for (int i = index + 1; i < end;)
+            i = Walk(nodes, i, root, cam, alpha, blocks, clip, clipped, draw);
+        return end;
     }
 
     Vector4 ScreenBox(RectTransform rt, ICanvasCamera? cam)

@@ -282,6 +282,7 @@ public sealed class UIText : Graphic, ILayoutElement
     {
         dirty = true;
         version++;
+        LayoutInputs.version++;
     }
 
     void Set<T>(ref T field, T value)

@@ -51,5 +51,10 @@ public sealed class CanvasScalerFixer : Behaviour
             scaler.referenceResolution = rMore16a9;
     }
 
-    static float Aspect(Camera camera) => camera.pixelWidth / (float)camera.pixelHeight;
+    static float Aspect(Camera camera)
+    {
+        // One pixel rectangle for both sides (each side alone works the whole rectangle out).
+        Vector4 pixels = camera.pixelRect;
+        return (int)pixels.Z / (float)(int)pixels.W;
+    }
 }
