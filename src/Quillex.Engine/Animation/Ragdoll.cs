@@ -4,6 +4,7 @@ using System.Numerics;
 using Quillex.Engine.Core;
 using Quillex.Engine.Physics;
 using Quillex.Engine.Scenes;
+using Quillex.Engine.Timing;
 
 namespace Quillex.Engine.Animation;
 
@@ -30,6 +31,24 @@ public sealed class Ragdoll : Behaviour
     /// <summary>A fallen figure that has stopped moving sleeps soon after: until the scene goes it would only
     /// cost steps, and below the sleeping speed nothing it does shows.</summary>
     const float restSecondsBeforeSleep = 0.25f;
+
+    /// <summary>Limbs that come to rest against their joint limits can shake there for as long as the scene lasts,
+    /// too fast for the library ever to call them still but going nowhere. The bones' places are checked every
+    /// <see cref="settleCheckSeconds"/>: once every bone has stayed within <see cref="settledReach"/> of where it
+    /// was <see cref="quietChecksBeforeSleep"/> checks ago, the figure is put to sleep where it lies. A hit wakes
+    /// it as before.</summary>
+    const float settleCheckSeconds = 0.25f;
+
+    /// <summary>World units, about a twelfth of a figure's height: more than a shaking limb strays, less than a
+    /// slide or a roll covers in <see cref="quietChecksBeforeSleep"/> checks.</summary>
+    const float settledReach = 0.3f;
+
+    const int quietChecksBeforeSleep = 3;
+
+    Vector3[] checkedAt = [];
+    float nextCheckAt;
+    int quietChecks;
+    bool watching;
 
     public bool isRagdoll { get; private set; }
 
@@ -153,6 +172,7 @@ public sealed class Ragdoll : Behaviour
 
     void SetUp()
     {
+        checkedAt = new Vector3[bodies.Count];
         animator ??= GetComponentInChildren<Animator>(includeInactive: true);
         ForgetIgnored();
         // The bones overlap each other and the figure's own collider: keep them apart for good.
@@ -185,6 +205,7 @@ public sealed class Ragdoll : Behaviour
     {
         base.ResetForClone();
         isRagdoll = false;
+        watching = false;
     }
 
     /// <summary>Switches between following the animation (off) and falling freely (on).</summary>
@@ -211,6 +232,54 @@ public sealed class Ragdoll : Behaviour
             rb.isKinematic = !on;
             if (on)
                 rb.WakeUp();
+        }
+    }
+
+    // Watches the bodies whoever let them go: a game may switch them itself instead of through SetRagdoll.
+    protected override void FixedUpdate()
+    {
+        bool loose = bodies.Count > 0 && bodies[0] != null && !bodies[0].isKinematic;
+        if (!loose)
+        {
+            watching = false;
+            return;
+        }
+        if (!watching)
+        {
+            watching = true;
+            quietChecks = 0;
+            nextCheckAt = Time.fixedTime + settleCheckSeconds;
+            for (int i = 0; i < bodies.Count && i < checkedAt.Length; i++)
+                checkedAt[i] = bodies[i] != null ? bodies[i].position : Vector3.Zero;
+            return;
+        }
+        if (Time.fixedTime < nextCheckAt)
+            return;
+        nextCheckAt = Time.fixedTime + settleCheckSeconds;
+        bool awake = false, still = true;
+        for (int i = 0; i < bodies.Count && i < checkedAt.Length; i++)
+        {
+            Rigidbody rb = bodies[i];
+            if (rb == null)
+                continue;
+            awake |= !rb.IsSleeping();
+            still &= Vector3.DistanceSquared(rb.position, checkedAt[i]) <= settledReach * settledReach;
+        }
+        quietChecks = awake && still ? quietChecks + 1 : 0;
+        if (quietChecks == 0)
+            for (int i = 0; i < bodies.Count && i < checkedAt.Length; i++)
+                checkedAt[i] = bodies[i] != null ? bodies[i].position : Vector3.Zero;
+        if (quietChecks < quietChecksBeforeSleep)
+            return;
+        quietChecks = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            if (rb == null)
+                continue;
+            rb.velocity = Vector3.Zero;
+            rb.angularVelocity = Vector3.Zero;
+            rb.Sleep();
         }
     }
 

@@ -124,4 +124,39 @@ public sealed class RagdollTests
             Assert.True(Vector3.Distance(expected, rb.velocity) < 0.5f, $"{rb.gameObject.name}: {rb.velocity}, expected {expected}");
         }
     }
+
+    /// <summary>A limb kept shaking in place (as one resting against its joint limit does) no longer keeps the
+    /// figure awake; a figure still sliding along the floor is left to move. Both are let go the way the game
+    /// does it, by making the bodies dynamic, not through SetRagdoll.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFigureShakingInPlaceIsPutToSleepButOneStillSlidingIsNot(bool shaking)
+    {
+        using var run = new HeadlessRunner(frameDelta: 0.02f);
+        Ragdoll ragdoll = Figure(new Vector3(0f, 0.3f, 0f));
+        run.Frames(2);
+        foreach (Rigidbody rb in ragdoll.bodies)
+            rb.isKinematic = false;
+        foreach (Collider c in ragdoll.colliders)
+            c.enabled = true;
+        run.Frames(200);
+
+        Rigidbody forearm = ragdoll.bodies.Find(rb => rb.gameObject.name == HumanoidBones.LowerArmL)!;
+        Rigidbody hips = ragdoll.bodies[0];
+        bool slept = false;
+        for (int i = 0; i < 100 && !slept; i++)
+        {
+            if (shaking)
+                forearm.angularVelocity = new Vector3(0f, i % 2 == 0 ? 3f : -3f, 0f);
+            else
+                hips.velocity = new Vector3(0f, 0f, 1f);
+            run.Frame();
+            slept = ragdoll.bodies.TrueForAll(rb => rb.IsSleeping());
+        }
+
+        Assert.Equal(shaking, slept);
+        if (slept)
+            Assert.True(ragdoll.maxSpeed < 0.05f, $"asleep but still reporting {ragdoll.maxSpeed}");
+    }
 }
