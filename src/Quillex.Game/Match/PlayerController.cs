@@ -24,8 +24,6 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
     const float probeStartOffset = 0.2f;
     const float probeLength = 5f;
 
-    /// <summary>Enemies the auto-aim sorts by distance on the stack; more are taken in array order.</summary>
-    const int maxAimCandidates = 16;
     const float blockedThrowSpeed = 1f;
     const float closeEnemyThrowSpeed = 1f;
     const float throwSpeed = 3.5f;
@@ -72,6 +70,10 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
     public LoadLevel? currentLevel;
 
     bool running;
+
+    // The aim's candidates, kept between frames: the enemies in view and their distances.
+    int[] aimOrder = [];
+    float[] aimDistances = [];
 
     protected override void Awake()
     {
@@ -249,13 +251,17 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
         if (enemyAutoAim != null)
             best = Vector3.Distance(from, enemyAutoAim.myTransform!.position);
 
-        // The enemies in view, nearest first (array order among equals): the first one a ray reaches is the
-        // choice, so rays at farther ones are not cast.
-        Span<int> order = stackalloc int[maxAimCandidates];
-        Span<float> distances = stackalloc float[maxAimCandidates];
+        // The enemies in view, nearest first (array order among equals): past the nearest chosen nothing can be
+        // chosen, so rays at farther ones are not cast. A ray is cast until one hits, so the query still brings
+        // the physics bodies to their transforms this frame, as the rays cast in array order did.
+        if (aimOrder.Length < enemies.Length)
+        {
+            aimOrder = new int[enemies.Length];
+            aimDistances = new float[enemies.Length];
+        }
         int candidates = 0;
-        bool sortable = enemies.Length <= maxAimCandidates;
-        for (int i = 0; i < enemies.Length && sortable; i++)
+        bool measurable = true;
+        for (int i = 0; i < enemies.Length; i++)
         {
             EnemyController e = enemies[i];
             if (e == null || e.isDead)
@@ -263,72 +269,23 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
             Vector3 d = e.myTransform!.position - from;
             if (Mathf.Angle(d, facing) >= fieldOfView * 0.5f)
                 continue;
-            float distance = d.Length();
-            if (float.IsNaN(distance))
-            {
-                sortable = false;
-                break;
-            }
-            int at = candidates++;
-            while (at > 0 && distances[at - 1] > distance)
-            {
-                order[at] = order[at - 1];
-                distances[at] = distances[at - 1];
-                at--;
-            }
-            order[at] = i;
-            distances[at] = distance;
+            aimOrder[candidates] = i;
+            aimDistances[candidates] = d.Length();
+            measurable &= !float.IsNaN(aimDistances[candidates]);
+            candidates++;
         }
-        if (!sortable)
-        {
-            ChooseInArrayOrder(enemies, from, facing, best);
-        }
-        else
-        {
-            bool rayHit = false;
-            for (int k = 0; k < candidates; k++)
-            {
-                float distance = distances[k];
-                // Past the nearest chosen nothing can be chosen; but a ray is cast until one hits, so the query
-                // brings the physics bodies to their transforms this frame, as the rays cast in array order did.
-                if (rayHit && enemyAutoAim != null && !(distance < best))
-                    break;
-                EnemyController e = enemies[order[k]];
-                Vector3 d = e.myTransform!.position - from;
-                if (!PhysicsQuery.Raycast(from, Mathf.NormalizedOrZero(d), out RaycastHit hit))
-                    continue;
-                rayHit = true;
-                if (hit.collider == null || !hit.collider.CompareTag(GameTags.Enemy))
-                    continue;
-                if (enemyAutoAim == null || distance < best)
-                {
-                    enemyAutoAim = e;
-                    best = distance;
-                }
-            }
-        }
+        // Without a usable distance the array order stands, as the plain search had it.
+        if (measurable)
+            SortNearestFirst(candidates);
 
-        for (int i = 0; i < enemies.Length; i++)
-            enemies[i]?.SetCurrentTarget(false);
-        enemyAutoAim?.SetCurrentTarget(true);
-    }
-
-    /// <summary>The same choice, enemy by enemy in array order, each in view cast at (past the first ray that hits,
-    /// only those nearer than the chosen one).</summary>
-    void ChooseInArrayOrder(EnemyController[] enemies, Vector3 from, Vector3 facing, float best)
-    {
         bool rayHit = false;
-        for (int i = 0; i < enemies.Length; i++)
+        for (int k = 0; k < candidates; k++)
         {
-            EnemyController e = enemies[i];
-            if (e == null || e.isDead)
-                continue;
-            Vector3 d = e.myTransform!.position - from;
-            if (Mathf.Angle(d, facing) >= fieldOfView * 0.5f)
-                continue;
-            float distance = d.Length();
+            float distance = aimDistances[k];
             if (rayHit && enemyAutoAim != null && !(distance < best))
                 continue;
+            EnemyController e = enemies[aimOrder[k]];
+            Vector3 d = e.myTransform!.position - from;
             if (!PhysicsQuery.Raycast(from, Mathf.NormalizedOrZero(d), out RaycastHit hit))
                 continue;
             rayHit = true;
@@ -339,6 +296,29 @@ public sealed class PlayerController : Behaviour, IPlayerCharacter
                 enemyAutoAim = e;
                 best = distance;
             }
+        }
+
+        for (int i = 0; i < enemies.Length; i++)
+            enemies[i]?.SetCurrentTarget(false);
+        enemyAutoAim?.SetCurrentTarget(true);
+    }
+
+    /// <summary>Insertion sort of the first <paramref name="count"/> candidates by distance; equal ones keep their order.</summary>
+    void SortNearestFirst(int count)
+    {
+        for (int k = 1; k < count; k++)
+        {
+            int index = aimOrder[k];
+            float distance = aimDistances[k];
+            int at = k;
+            while (at > 0 && aimDistances[at - 1] > distance)
+            {
+                aimOrder[at] = aimOrder[at - 1];
+                aimDistances[at] = aimDistances[at - 1];
+                at--;
+            }
+            aimOrder[at] = index;
+            aimDistances[at] = distance;
         }
     }
 
