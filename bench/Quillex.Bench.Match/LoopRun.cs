@@ -73,7 +73,7 @@ sealed class LoopRun
                     int at = line.IndexOf("Autoplay: ", StringComparison.Ordinal);
                     if (at >= 0 && line.Contains("gen-2 collections during play", StringComparison.Ordinal))
                         run.gen2DuringPlay = int.Parse(line[(at + "Autoplay: ".Length)..].Split(' ')[0], CultureInfo.InvariantCulture);
-                    // "Autoplay: 201.7 s simulated in 2.512 s wall, 0.913 s of it before the first match started."
+                    // "Autoplay: 238.9 s simulated in 2.512 s wall, 0.913 s of it before the first match started; 215.7 s of game time."
                     if (at >= 0 && line.Contains("before the first match", StringComparison.Ordinal))
                     {
                         string[] words = line[(at + "Autoplay: ".Length)..].Split(' ');

@@ -120,7 +120,9 @@ public sealed class AutoplayDirector : Behaviour
     /// benchmark reads it from the log.</summary>
     public int gen2DuringPlay;
 
-    public double simulatedSeconds => Time.time;
+    /// <summary>Seconds a watching player would have sat through: the headless clock, not the game's scaled time,
+    /// which stands still while an ad shows and runs at under half speed in the victory's slow motion.</summary>
+    public double simulatedSeconds => Time.unscaledTime;
 
     public double wallSeconds => wall.Elapsed.TotalSeconds;
 
@@ -295,7 +297,7 @@ public sealed class AutoplayDirector : Behaviour
             done = true;
             wall.Stop();
             Log.Info($"Autoplay: {gen2DuringPlay} gen-2 collections during play, {GC.CollectionCount(2)} in the whole run.");
-            Log.Info($"Autoplay: {simulatedSeconds:0.0} s simulated in {wallSeconds:0.000} s wall, {firstMatchWall:0.000} s of it before the first match started.");
+            Log.Info($"Autoplay: {simulatedSeconds:0.0} s simulated in {wallSeconds:0.000} s wall, {firstMatchWall:0.000} s of it before the first match started; {Time.time:0.0} s of game time.");
             GameLoop.Quit();
         }
     }
