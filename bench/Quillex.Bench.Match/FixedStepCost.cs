@@ -19,8 +19,8 @@ sealed class FixedStepCost
     const int blocks = 15;
     const int profileFrames = 2_000;
 
-    readonly List<double> ratios = new();
-    readonly List<double> physicsRatios = new();
+    readonly List<double> ratios = new(blockCount); // sized up front: the bench counts the bytes its frames allocate
+    readonly List<double> physicsRatios = new(blockCount);
     long whole, updates, module, library, steps;
     long whole0, updates0, module0, library0, steps0;
 

@@ -47,6 +47,7 @@ public static class Program
             var times = new double[sampleFrames];
             var steps = new FixedStepCost();
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long libraryBefore = physics.libraryAllocatedBytes;
             for (int i = 0; i < sampleFrames; i++)
             {
                 if (i % (sampleFrames / FixedStepCost.blockCount) == 0)
@@ -58,6 +59,7 @@ public static class Program
                     steps.EndBlock();
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long libraryAllocated = physics.libraryAllocatedBytes - libraryBefore;
             int gen2 = GC.CollectionCount(2) - gen2Before;
             double module = Micro(physics.moduleStepTicks - module0) / sampleFrames;
             double library = Micro(physics.libraryStepTicks - library0) / sampleFrames;
@@ -66,7 +68,7 @@ public static class Program
             double p99 = times[(int)(sampleFrames * 0.99)];
             double perFrame = allocated / (double)sampleFrames;
             Console.WriteLine($"match frame          median {median,8:F1} us   p99 {p99,8:F1} us   target {frameTargetMicroseconds} us: {Verdict(median <= frameTargetMicroseconds)}");
-            Console.WriteLine($"allocation           {perFrame,8:F1} B/frame after {warmupFrames} frames of warm-up   target 0 B: {Verdict(allocated == 0)}");
+            Console.WriteLine($"allocation           {perFrame,8:F1} B/frame after {warmupFrames} frames of warm-up ({allocated - libraryAllocated} B ours, {libraryAllocated} B inside the library's step, in {sampleFrames} frames)   target 0 B: {Verdict(allocated == 0)}");
             double ratio = module / library;
             Console.WriteLine($"physics per step     ours {module,6:F1} us   floor (the library's World.Step on the same bodies) {library,6:F1} us   ratio {ratio:F2}   target <= {physicsRatioTarget}: {Verdict(ratio <= physicsRatioTarget)}");
             steps.Print();

@@ -109,6 +109,10 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <inheritdoc cref="libraryStepTicks"/>
     public long moduleStepTicks { get; private set; }
 
+    /// <summary>Bytes the library's own step allocated on this thread (its pools of contacts and islands growing
+    /// to a new most), so a bench can tell them from ours.</summary>
+    public long libraryAllocatedBytes { get; private set; }
+
     internal ContactFilter contactFilter => filter;
 
     internal World jitterWorld => world;
@@ -124,9 +128,11 @@ public sealed partial class PhysicsWorld : EngineModule
         contactPoints.Clear();
         contactNormals.Clear();
         overlapsNow.Clear();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         long stepped = Stopwatch.GetTimestamp();
         world.Step(dt, false);
         long done = Stopwatch.GetTimestamp();
+        libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         libraryStepTicks += done - stepped;
         stepIndex++;
         pairTable.Trim();

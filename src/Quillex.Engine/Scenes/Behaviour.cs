@@ -104,6 +104,11 @@ public abstract class Behaviour : Component
     /// </summary>
     public void RunCoroutine(IEnumerator routine) => CoroutineScheduler.StartRecycled(routine, this);
 
+    /// <summary>Starts <paramref name="routine"/> on <paramref name="previous"/> once that sequence has ended or been
+    /// stopped (see <see cref="CoroutineScheduler.Restart"/>): a sequence kept in a field allocates nothing when
+    /// started again.</summary>
+    public Coroutine RestartCoroutine(Coroutine? previous, IEnumerator routine) => CoroutineScheduler.Restart(previous, routine, this);
+
     public void StopCoroutine(Coroutine? routine) => CoroutineScheduler.Stop(routine);
 
     public void StopAllCoroutines() => CoroutineScheduler.StopAll(this);

@@ -23,6 +23,9 @@ public sealed class Coroutine
     /// reuses it once it has ended.</summary>
     internal bool recycled;
 
+    /// <summary>In the scheduler's running list (a stopped handle stays there until the next resume pass).</summary>
+    internal bool scheduled;
+
     internal Coroutine(IEnumerator routine, Behaviour? owner)
     {
         this.routine = routine;

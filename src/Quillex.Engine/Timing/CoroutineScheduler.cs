@@ -16,6 +16,7 @@ public static class CoroutineScheduler
     static readonly List<Coroutine> running = new();
     static readonly Stack<Coroutine> spare = new();
     static bool inEndOfFrame;
+    static Coroutine? stepping;
 
     public static int count => running.Count;
 
@@ -24,6 +25,21 @@ public static class CoroutineScheduler
         var c = new Coroutine(routine, owner);
         Begin(c);
         return c;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> on <paramref name="previous"/>, a handle of the caller's own whose
+    /// sequence has ended or been stopped, so a sequence started again and again allocates nothing; on a new
+    /// handle when there is none, or it still runs, or it is the one stepping now. Only for handles nobody else
+    /// waits on: a waiter would wait for the new run.
+    /// </summary>
+    public static Coroutine Restart(Coroutine? previous, IEnumerator routine, Behaviour? owner)
+    {
+        if (previous == null || !previous.finished || previous.recycled || previous == stepping)
+            return Start(routine, owner);
+        previous.Reuse(routine, owner);
+        Begin(previous);
+        return previous;
     }
 
     /// <summary>
@@ -59,7 +75,12 @@ public static class CoroutineScheduler
 
     static void Begin(Coroutine c)
     {
-        running.Add(c);
+        // A stopped handle restarted before the list let go of it is still in it, once.
+        if (!c.scheduled)
+        {
+            running.Add(c);
+            c.scheduled = true;
+        }
         // A frame wait started now resumes next frame; an end-of-frame wait resumes this frame unless this is
         // already the end-of-frame phase.
         c.lastResumedFrame = Time.frameCount;
@@ -126,6 +147,8 @@ public static class CoroutineScheduler
         c.wait = null;
         c.waitingFor = null;
         bool more;
+        Coroutine? outer = stepping;
+        stepping = c;
         try
         {
             more = c.routine.MoveNext();
@@ -135,6 +158,10 @@ public static class CoroutineScheduler
             c.finished = true;
             GameLoop.ReportException(e, c.owner);
             return;
+        }
+        finally
+        {
+            stepping = outer;
         }
         if (!more)
         {
@@ -172,6 +199,7 @@ public static class CoroutineScheduler
             Coroutine c = running[read];
             if (c.finished)
             {
+                c.scheduled = false;
                 if (c.recycled)
                     Recycle(c);
                 continue;
@@ -194,9 +222,13 @@ public static class CoroutineScheduler
     internal static void Clear()
     {
         for (int i = 0; i < running.Count; i++)
+        {
+            running[i].scheduled = false;
             if (running[i].recycled)
                 Recycle(running[i]);
+        }
         running.Clear();
         inEndOfFrame = false;
+        stepping = null;
     }
 }

@@ -69,6 +69,6 @@ public sealed class EnemiesKilledAnnouncement : Behaviour
         // The running banner was stopped above and never steps again, so its pop can start over at once.
         pop ??= new ScalePop(popSeconds, settleSeconds, vanishSeconds, overshoot);
         pop.Begin(myTransform, wait ?? new WaitForSeconds(hold));
-        _ShowAnnouncementAnim = StartCoroutine(pop);
+        _ShowAnnouncementAnim = RestartCoroutine(_ShowAnnouncementAnim, pop);
     }
 }

@@ -205,4 +205,76 @@ public sealed class CoroutineTests
             Assert.Equal(0, CoroutineScheduler.count);
         }
     }
+
+    /// <summary>Restarts the kept sequence from inside its own step, as a banner shown by its own end would.</summary>
+    sealed class SelfRestart : IEnumerator
+    {
+        public Behaviour? host;
+        public Coroutine? handle;
+        public Coroutine? restarted;
+        public int steps;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            steps++;
+            if (steps == 2)
+                restarted = host!.RestartCoroutine(handle, new Steps { left = 5 });
+            return steps < 3;
+        }
+
+        public void Reset()
+        {
+        }
+    }
+
+    [Fact]
+    public void RestartReusesAStoppedOrEndedHandleButNeverARunningOne()
+    {
+        using (var run = new HeadlessRunner(0.1f))
+        {
+            SceneManager.CreateEmptyScene("t");
+            var host = new GameObject("quiet").AddComponent<Quiet>();
+            var routine = new Steps { left = 2 };
+            Coroutine first = host.RestartCoroutine(null, routine);
+            run.Frames(2);
+            Assert.True(first.finished);
+
+            // Ended and let go: the same handle runs the sequence again, allocating nothing.
+            routine.left = 3;
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            Coroutine again = host.RestartCoroutine(first, routine);
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Same(first, again);
+            run.Frames(2);
+            Assert.True(again.finished);
+            Assert.Equal(5, routine.steps);
+
+            // Stopped and started again in the same frame (the banner's stop-then-start): the same handle, still
+            // listed once, so the new run steps once a frame.
+            routine.left = 100;
+            host.RestartCoroutine(again, routine);
+            run.Frame();
+            host.StopCoroutine(again);
+            var next = new Steps { left = 100 };
+            Assert.Same(again, host.RestartCoroutine(again, next));
+            run.Frames(3);
+            Assert.Equal(4, next.steps);
+            Assert.Equal(1, CoroutineScheduler.count);
+
+            // Still running, or the very handle stepping now: a new one, so no run is cut short or hijacked.
+            Assert.NotSame(again, host.RestartCoroutine(again, new Steps { left = 100 }));
+            host.StopAllCoroutines();
+            run.Frame();
+            var self = new SelfRestart { host = host };
+            self.handle = host.RestartCoroutine(null, self);
+            run.Frames(3);
+            Assert.NotNull(self.restarted);
+            Assert.NotSame(self.handle, self.restarted);
+            Assert.Equal(3, self.steps);
+            Assert.True(self.handle.finished);
+            Assert.False(self.restarted!.finished);
+        }
+    }
 }
