@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
+using System.Threading.Tasks;
 
 namespace Quillex.Content.Arenas;
 
@@ -48,11 +50,26 @@ public static class ArenaCatalog
 
     static List<ArenaLayout> LoadAll()
     {
-        var list = new List<ArenaLayout>();
-        foreach (string file in FileNames())
-            list.Add(Load(file, ReadFile(file)));
-        if (list.Count == 0)
+        List<string> files = FileNames();
+        if (files.Count == 0)
             throw new ArenaDataException("(none)", "no arena files are embedded");
-        return list;
+        // Each file is read and checked on its own (the check walks the arena's grid): side by side they take
+        // about as long as the slowest. The first broken file in table order is the one reported, as one by one.
+        var layouts = new ArenaLayout[files.Count];
+        var failures = new ExceptionDispatchInfo?[files.Count];
+        Parallel.For(0, files.Count, i =>
+        {
+            try
+            {
+                layouts[i] = Load(files[i], ReadFile(files[i]));
+            }
+            catch (Exception e)
+            {
+                failures[i] = ExceptionDispatchInfo.Capture(e);
+            }
+        });
+        foreach (ExceptionDispatchInfo? failure in failures)
+            failure?.Throw();
+        return new List<ArenaLayout>(layouts);
     }
 }

@@ -68,9 +68,14 @@ public static class LevelGroupLibrary
 
     public static LevelGroup[] CreateAll()
     {
+        // Every kind of scenery first, without waiting for the groups file to say which: at boot a worker is still
+        // reading it (the serializer's first use there takes longer than the file), and the shipped groups use
+        // every kind, in this order.
+        foreach (DecorationKind kind in Enum.GetValues<DecorationKind>())
+            Decoration(kind);
         LevelGroupFile[] files = groupFiles.Value;
         var groups = new LevelGroup[files.Length];
-        // The scenery first: the badges may still be painting on their worker meanwhile.
+        // The badges may still be painting on their worker meanwhile.
         for (int i = 0; i < files.Length; i++)
             groups[i] = new LevelGroup { arenaDecoration = Decoration(Enum.Parse<DecorationKind>(files[i].decoration!, ignoreCase: true)) };
         Texture[] painted = badges.Value;
