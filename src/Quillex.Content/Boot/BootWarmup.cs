@@ -11,9 +11,9 @@ namespace Quillex.Content.Boot;
 
 /// <summary>
 /// Boot work that touches no scene and no GPU, started at the top of Main so it runs while the window opens:
-/// the arena colour sets and level badges are painted, the arena files read and checked, and the menu font's
-/// glyphs baked. The boot scene takes the results (waiting for any still running); until
-/// then nothing else may read the fonts (the library is main-thread only once handed over).
+/// the arena colour sets, level badges and skin badges are painted, the arena files read and checked, and the
+/// menu font's glyphs baked. The boot scene takes the results (waiting for any still running); until then
+/// nothing else may read the fonts (the library is main-thread only once handed over).
 /// </summary>
 public static class BootWarmup
 {
@@ -32,6 +32,7 @@ public static class BootWarmup
         // Pure data and pixels the boot scene reads next: read, checked and painted off the main thread.
         Task.Run(() => _ = Arenas.ArenaCatalog.all);
         Task.Run(LevelGroupLibrary.PrepareBadges);
+        Skins.SkinIcons.PrepareBadges();
         Sounds.SoundLibrary.StartMaking();
         // One worker per assembly: the first match needs them all, the physics library included, and one worker
         // going through them in turn finished long after the boot it was meant to shorten.

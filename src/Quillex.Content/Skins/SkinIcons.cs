@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Threading.Tasks;
 using Quillex.Content.Characters;
 using Quillex.Engine.Art;
 using Quillex.Engine.Rendering;
@@ -72,18 +73,42 @@ public static class SkinIcons
     }
 
     // Each look's badge is painted once per process; every boot gets its own copy, which the studio may then
-    // overwrite with the portrait without touching the next boot's.
+    // overwrite with the portrait without touching the next boot's. The shipped skins' badges are painted on a
+    // boot worker (PrepareBadges) while the window opens, so the catalogue only copies them.
     static readonly Dictionary<CharacterLookKey, Color32[]> badges = new();
+    static Task? painting;
+
+    /// <summary>Paints the shipped skins' badges on a worker, unless started already. A broken catalogue paints
+    /// nothing here: the boot reads it again and reports it.</summary>
+    public static void PrepareBadges() => painting ??= Task.Run(() =>
+    {
+        foreach ((SkinFile _, CharacterLook look) in SkinLibrary.Parse(SkinLibrary.ReadFile()))
+            BadgePixels(look);
+    });
 
     /// <summary>A round badge in the skin's shirt colour with a face in its skin colour: readable until the portrait.</summary>
     static Texture Badge(CharacterLook look)
     {
-        CharacterLookKey key = CharacterLookKey.Of(look);
-        if (!badges.TryGetValue(key, out Color32[]? pixels))
-            badges[key] = pixels = PaintBadge(look).pixels;
+        Color32[] pixels = BadgePixels(look);
         var t = new Texture(size, size, $"Skin {look.name}") { bilinear = true };
         Array.Copy(pixels, t.pixels, pixels.Length);
         return t;
+    }
+
+    static Color32[] BadgePixels(CharacterLook look)
+    {
+        CharacterLookKey key = CharacterLookKey.Of(look);
+        lock (badges)
+        {
+            if (badges.TryGetValue(key, out Color32[]? painted))
+                return painted;
+        }
+        // Not under the lock: the worker paints the rest meanwhile. Two painting the same look keep the first.
+        Color32[] pixels = PaintBadge(look).pixels;
+        lock (badges)
+        {
+            return badges.TryAdd(key, pixels) ? pixels : badges[key];
+        }
     }
 
     static Texture PaintBadge(CharacterLook look)
