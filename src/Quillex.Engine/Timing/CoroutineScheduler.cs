@@ -27,6 +27,10 @@ public static class CoroutineScheduler
         return c;
     }
 
+    /// <summary>A handle that runs nothing and has ended: something to stop and, with <see cref="Restart"/>, to start a
+    /// sequence on later without allocating then.</summary>
+    public static Coroutine Idle() => new(Finished.instance, null) { finished = true };
+
     /// <summary>
     /// Starts <paramref name="routine"/> on <paramref name="previous"/>, a handle of the caller's own whose
     /// sequence has ended or been stopped, so a sequence started again and again allocates nothing; on a new

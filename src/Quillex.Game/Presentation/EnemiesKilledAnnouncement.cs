@@ -18,7 +18,7 @@ public sealed class EnemiesKilledAnnouncement : Behaviour
     const float vanishSeconds = 0.15f;
     const float overshoot = 1.2f;
 
-    // Banners come in the middle of play: their texts and waits are made once.
+    // Banners come in the middle of play: their texts, waits, pop and handle are made once.
     static readonly string[] shortTexts = { "", "", "X2!", "X3!", "X4!", "X5!", "X6!", "X7!", "X8!", "X9!" };
     WaitForSeconds? hold2, hold3, hold4, hold5;
     ScalePop? pop;
@@ -39,6 +39,9 @@ public sealed class EnemiesKilledAnnouncement : Behaviour
         hold3 = new WaitForSeconds(1.0f);
         hold4 = new WaitForSeconds(1.4f);
         hold5 = new WaitForSeconds(1.7f);
+        // The idle handle the first banner stops, and the one every banner runs on.
+        pop = new ScalePop(popSeconds, settleSeconds, vanishSeconds, overshoot);
+        _ShowAnnouncementAnim = CoroutineScheduler.Idle();
     }
 
     /// <summary>Shows the banner for <paramref name="enemiesKilled"/> kills (2 or more).</summary>

@@ -236,8 +236,15 @@ public sealed class CoroutineTests
         {
             SceneManager.CreateEmptyScene("t");
             var host = new GameObject("quiet").AddComponent<Quiet>();
+            // An idle handle has ended without running anything; the first start runs on it.
+            Coroutine idle = CoroutineScheduler.Idle();
+            Assert.True(idle.finished);
+            host.StopCoroutine(idle);
             var routine = new Steps { left = 2 };
-            Coroutine first = host.RestartCoroutine(null, routine);
+            long beforeFirst = System.GC.GetAllocatedBytesForCurrentThread();
+            Coroutine first = host.RestartCoroutine(idle, routine);
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - beforeFirst);
+            Assert.Same(idle, first);
             run.Frames(2);
             Assert.True(first.finished);
 
