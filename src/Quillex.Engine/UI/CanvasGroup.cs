@@ -21,12 +21,13 @@ public sealed class CanvasGroup : Behaviour
     public bool blocksRaycasts = true;
     public bool ignoreParentGroups;
 
-    /// <summary>Whether controls on <paramref name="go"/> may be used, given the canvas groups above it.</summary>
-    public static bool AllowsInteraction(GameObject go)
+    /// <summary>Whether controls under <paramref name="nearestFirst"/>'s first <paramref name="count"/> groups (an
+    /// object's own and its ancestors', nearest first) may be used.</summary>
+    internal static bool AllowsInteraction(CanvasGroup?[] nearestFirst, int count)
     {
-        for (Transform? t = go.transform; t != null; t = t.parent)
+        for (int i = 0; i < count; i++)
         {
-            CanvasGroup? g = t.gameObject.GetComponent<CanvasGroup>();
+            CanvasGroup? g = nearestFirst[i];
             if (g == null || !g.isActiveAndEnabled)
                 continue;
             if (!g.interactable)

@@ -31,7 +31,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Usable now: interactable, enabled, and not switched off by a canvas group.</summary>
     public bool IsInteractable() => interactable && isActiveAndEnabled && GroupsAllow();
 
-    /// <summary><see cref="CanvasGroup.AllowsInteraction"/> for this object, over the groups kept.</summary>
+    /// <summary>Whether the canvas groups on this object and above let it be used (the groups kept).</summary>
     bool GroupsAllow()
     {
         if (groupsVersion != GameObject.uiStructureVersion)
@@ -46,17 +46,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
                 }
             groupsVersion = GameObject.uiStructureVersion;
         }
-        for (int i = 0; i < groupCount; i++)
-        {
-            CanvasGroup g = groupsAbove[i]!;
-            if (!g.isActiveAndEnabled)
-                continue;
-            if (!g.interactable)
-                return false;
-            if (g.ignoreParentGroups)
-                return true;
-        }
-        return true;
+        return CanvasGroup.AllowsInteraction(groupsAbove, groupCount);
     }
 
     protected override void Awake()
