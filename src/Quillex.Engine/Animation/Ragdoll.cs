@@ -249,8 +249,7 @@ public sealed class Ragdoll : Behaviour
             watching = true;
             quietChecks = 0;
             nextCheckAt = Time.fixedTime + settleCheckSeconds;
-            for (int i = 0; i < bodies.Count && i < checkedAt.Length; i++)
-                checkedAt[i] = bodies[i] != null ? bodies[i].position : Vector3.Zero;
+            RememberPlaces();
             return;
         }
         if (Time.fixedTime < nextCheckAt)
@@ -267,8 +266,7 @@ public sealed class Ragdoll : Behaviour
         }
         quietChecks = awake && still ? quietChecks + 1 : 0;
         if (quietChecks == 0)
-            for (int i = 0; i < bodies.Count && i < checkedAt.Length; i++)
-                checkedAt[i] = bodies[i] != null ? bodies[i].position : Vector3.Zero;
+            RememberPlaces();
         if (quietChecks < quietChecksBeforeSleep)
             return;
         quietChecks = 0;
@@ -281,6 +279,13 @@ public sealed class Ragdoll : Behaviour
             rb.angularVelocity = Vector3.Zero;
             rb.Sleep();
         }
+    }
+
+    /// <summary>Where each bone is now: the places the next checks measure from.</summary>
+    void RememberPlaces()
+    {
+        for (int i = 0; i < bodies.Count && i < checkedAt.Length; i++)
+            checkedAt[i] = bodies[i] != null ? bodies[i].position : Vector3.Zero;
     }
 
     /// <summary>Pushes the root body (the default mode acts over one physics step).</summary>
