@@ -6,9 +6,9 @@ using Quillex.Engine.Core;
 namespace Quillex.Engine.Rendering;
 
 /// <summary>
-/// Runs the world's renderers through the frame: particles that are playing or alive advance in the Animate step; in the Render step
-/// trails sample their objects and, when a device is present, each enabled camera draws what it sees. The 2D
-/// overlays are drawn by <see cref="DrawOverlays"/>, which the windowed backend calls once every module has
+/// Runs the world's renderers through the frame: particles that are playing or alive advance in the Animate step; in
+/// the Render step trails sample their objects and, when a device is present, each enabled camera draws what it sees.
+/// The 2D overlays are drawn by <see cref="DrawOverlays"/>, which the windowed backend calls once every module has
 /// rendered. Installed by the first camera, light or renderer that is enabled.
 /// </summary>
 public sealed class RenderModule : EngineModule
